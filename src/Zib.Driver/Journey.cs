@@ -31,7 +31,11 @@ public static class Journey
         try
         {
             var player = new Player(host) { Tables = tables?.Invoke(ContentTables.Load()), Developer = developer };
+            var gold = player.GoldCounters = new GoldWatch(player);
             play(player);
+            gold.Stop();
+            if (gold.Faults.Count > 0)
+                throw new InvalidOperationException("A counter of gold ran backwards:\n" + string.Join("\n", gold.Faults.Take(5)));
             player.AssertEndsAsTheServer();
         }
         catch

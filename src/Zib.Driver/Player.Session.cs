@@ -53,6 +53,12 @@ public sealed partial class Player
 
     public Network Network => field ??= new Network(Host);
 
+    /// <summary>
+    /// The counters of gold that a journey watches never to run backwards; one that shows gold that was never granted, to see a
+    /// popup at work, stops it.
+    /// </summary>
+    public GoldWatch? GoldCounters { get; internal set; }
+
     /// <summary>The game's own records of the player.</summary>
     public GameData Data => Records;
 

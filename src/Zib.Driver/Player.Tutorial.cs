@@ -51,7 +51,7 @@ public sealed partial class Player
     }
 
     // The level on a board, or else the screen in view.
-    static string Where() => Stage.ActiveScene.Name == GameConstants.SCENE_GAME && Contexts.sharedInstance.gameState.hasLevel
+    internal static string Where() => Stage.ActiveScene.Name == GameConstants.SCENE_GAME && Contexts.sharedInstance.gameState.hasLevel
         ? Contexts.sharedInstance.gameState.level.value.Id
         : ResolveExisting<ScreenManager>()?.CurrentActiveScreen.IfAlive()?.ScreenId ?? Stage.ActiveScene.Name;
 

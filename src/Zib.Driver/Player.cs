@@ -160,7 +160,7 @@ public sealed partial class Player(HeadlessHost host)
 
     static bool IsOnScreen(RectObject box) => new Rect(Vector2.Zero, Display.Size).Contains(box.ScreenCenter);
 
-    static IEnumerable<RectObject> Shown(string path, bool onScreen = true)
+    internal static IEnumerable<RectObject> Shown(string path, bool onScreen = true)
     {
         var names = path.Split('/');
         return Stage.Roots.SelectMany(Active).OfType<RectObject>()

@@ -46,6 +46,8 @@ public sealed class BagBeforeOfferJourneys
             player.WaitForHome();
             player.Give("LevelPoint", 15);
             Resolve<ISaveData>().Save(SaveGameKeys.COLLECTED_REWARD, new List<string> { "Gold" }, commitImmediately: true);
+            // Gold that was never granted, shown as a costume would be, which the counters keep out until it lands.
+            player.GoldCounters!.Stop();
             player.Restart();
             UIAutoClaimBagNodeRewardView? bag = null;
             for (var step = 0; step < 3600; step++)

@@ -355,6 +355,8 @@ public sealed class DebugMenuJourneys
     [Fact]
     public void The_menu_s_other_actions_run_at_home_and_leave_the_game_as_the_server_has_it() => Journey.Run(2, player =>
     {
+        // The testers' show of the rewards' flight shows gold that was never granted, which the counters keep out until it lands.
+        player.GoldCounters!.Stop();
         (string Category, string Action)[] actions =
         [
             ("AssetAddress", "CheckDownloadSize"), ("AssetAddress", "DebugCacheLocation"), ("AssetAddress", "TestLoadTemplate"),
@@ -396,6 +398,8 @@ public sealed class DebugMenuJourneys
     [InlineData(Where.Loading)]
     public void Every_item_of_the_menu_pressed_with_no_event_running_logs_no_error(Where where) => Journey.Run(2, player =>
     {
+        // The testers' show of the rewards' flight shows gold that was never granted, which the counters keep out until it lands.
+        player.GoldCounters!.Stop();
         if (where == Where.Level)
             LevelStand.Enter(player);
         if (where == Where.Loading)

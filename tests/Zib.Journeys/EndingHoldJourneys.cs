@@ -182,6 +182,9 @@ public sealed class EndingHoldJourneys
             player.Press("Results/Home");
             player.WaitForHome();
 
+            // The bag that comes by itself shows gold that was never granted, which the counters keep out until it lands.
+            if (claimAt >= 0)
+                player.GoldCounters!.Stop();
             // Each lesson's words and each popup are answered as they come, a moment after they stand, as a player reads them.
             var (frames, unanswered, longest, asked) = (0, 0, 0f, "");
             var (sawLesson, lastPress) = (false, Clock.RealTime);

@@ -241,6 +241,8 @@ public sealed class MapJourneys
     public void Seven_rewards_are_all_shown_and_the_popup_still_closes() => Journey.Run(seed: 6, player =>
     {
         player.WaitForMapToRest();
+        // It shows gold that was never granted, which the counters keep out until it lands and so take back.
+        player.GoldCounters!.Stop();
         var rewards = Enumerable.Range(1, 7).Select(amount => ResourceItemUtilities.LoadResourceItem("Gold", amount)).ToList();
         Resolve<IGameScreenManager>().Show<UIAutoClaimBagNodeRewardView>(new ClaimBagNodeRewardViewData(rewards, -1, false, null));
         player.WaitFor("UIBagNodeReward");

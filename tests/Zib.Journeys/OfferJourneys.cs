@@ -121,6 +121,31 @@ public sealed class OfferJourneys
         Assert.Equal(0, player.Data.EventData.CurrentStepUpOfferEvent.Value!.LastOfferIndex);
     }, OnTheLadder);
 
+    /// <summary>A step whose coins the player lacks offers coins for it, and is bought with them once they have come.</summary>
+    [Fact]
+    public void A_step_dearer_than_the_purse_offers_coins_and_is_bought_with_them() => Journey.Run(1, player =>
+    {
+        player.WaitFor(Ladder);
+        player.Host.Advance(1);
+        Climb(player, 1);
+        player.WaitUntil(() => !player.Sees("step_2/Card/Button/Lock"), "the second step to be unlocked");
+        Assert.True(player.Balance("Gold") < 150);
+        var purchases = player.Network.Count(ApiCode.SHOP_PURCHASE);
+        player.Press(Buy(2));
+        // The smallest pack of coins on sale that covers the step.
+        Assert.Equal(800, player.ReadNumber("UIOutOfCoin/Amount"));
+        player.Press("UIOutOfCoin/Buy");
+        player.Press("Yes");
+        // No counter of coins is in view over the ladder: the coins are shown, and land on home's header as it comes over it.
+        player.WaitFor("UIHomeScreenRewardsPopup");
+        player.WaitUntil(() => !InputBlocked && !player.Sees("UIHomeScreenRewardsPopup"), "the coins to land");
+        Assert.Equal(purchases, player.Network.Count(ApiCode.SHOP_PURCHASE));
+        var gold = player.Balance("Gold");
+        Climb(player, 2);
+        Assert.Equal((1, gold - 150), (player.Data.EventData.CurrentStepUpOfferEvent.Value!.LastOfferIndex, player.Balance("Gold")));
+        player.AssertBalancesMatchServer();
+    }, tables => OnTheLadder(tables).Patch<InitialUserBlueprint>("currencies: { Gold: 0 }"));
+
     [Fact]
     public void The_early_bird_gift_once_received_is_not_offered_again_at_the_next_start() => Journey.RunUnlaunched(3, player =>
     {

@@ -168,6 +168,8 @@ public sealed class RewardJourneys
 
     static UISummaryView Show(Player player, bool hasButton, bool slides, params string[] rewards)
     {
+        // What it shows was never granted: the counters keep it out until it lands, and so take it back.
+        player.GoldCounters!.Stop();
         var items = rewards.Select(id => ResourceItemUtilities.LoadResourceItem(id, 1)).ToList();
         Resolve<IGameScreenManager>().Show<HomeScreenRewardsPopupController>(
             new UIHomeScreenRewardsPopupData(items, hasButton, slides, slides));

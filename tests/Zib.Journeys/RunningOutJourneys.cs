@@ -29,6 +29,44 @@ public sealed class RunningOutJourneys
         player.AssertBalancesMatchServer();
     }, Owning("Gold: 0"));
 
+    /// <summary>
+    /// Over a level no counter of coins stands: those bought there are shown, and land on one that comes for them and counts up
+    /// from the balance before, never down, to the balance that the server keeps, after a restart too.
+    /// </summary>
+    [Theory]
+    [InlineData("BuyMoves", "UIOutOfCoin/Buy", 1700)]
+    [InlineData("Offer/Buy", null, 2500)]
+    public void Coins_bought_in_a_level_land_on_a_counter_that_counts_them_up(string offer, string? thenBuy, int bought) =>
+        Journey.Run(1, player =>
+        {
+            const string Counter = "UIHomeScreenRewardsPopup/LandingGold/Amount";
+            LevelStand.Enter(player);
+            State.ReplaceMoves(0);
+            player.Press(offer);
+            if (thenBuy != null)
+                player.Press(thenBuy);
+            player.Press("Yes");
+            player.WaitFor(Counter);
+            List<int> shown = [player.ReadNumber(Counter)];
+            player.WaitUntil(() =>
+            {
+                if (!player.Sees(Counter))
+                    return true;
+                if (player.ReadNumber(Counter) is var now && now != shown[^1])
+                    shown.Add(now);
+                return false;
+            }, "the counter to count the coins and go");
+            Assert.Equal(0, shown[0]);
+            Assert.Equal(bought, shown[^1]);
+            Assert.True(shown.Count > 2, $"it jumped: {string.Join(", ", shown)}");
+            Assert.Equal(shown.Order(), shown);
+            Assert.Equal(bought, player.Balance("Gold"));
+            player.AssertBalancesMatchServer();
+            player.Restart();
+            Assert.Equal(bought, player.Balance("Gold"));
+            player.AssertBalancesMatchServer();
+        }, Owning("Gold: 0"));
+
     [Fact]
     public void A_video_gives_moves_even_when_closed_early() => Journey.Run(1, player =>
     {

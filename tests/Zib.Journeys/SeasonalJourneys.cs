@@ -600,6 +600,8 @@ public sealed class SeasonalJourneys
     [Fact]
     public void A_weeks_band_that_the_server_kept_is_told_as_the_week_s_with_the_rank_it_ended_at_beside_a_race_s() => Journey.Run(1, player =>
     {
+        // It shows gold that was never granted, which the counters keep out until it lands and so take back.
+        player.GoldCounters!.Stop();
         KeptPrizeProto week = new() { EventId = "Carnival_Board_1|1", Kind = "Carnival_Board_1", Rank = 16, Rewards = { ["Gold"] = 60 } };
         KeptPrizeProto race = new() { EventId = "Race|1", Kind = "Race", Rank = 35, Rewards = { ["Gold"] = 20 } };
         Resolve<IGameScreenManager>().Show<StarPassRecapController>(KeptPrizes.RecapOf([week]));
@@ -639,6 +641,8 @@ public sealed class SeasonalJourneys
             player.Restart();
         }
         player.Host.Runtime.Display.Resize(new Vector2(width, height));
+        // It shows gold that was never granted, which the counters keep out until it lands and so take back.
+        player.GoldCounters!.Stop();
         // Streaks, races and the season's three weeks, in the order that weeks away would end them, with ranks high and low.
         string[] kinds = ["Super_Streak", "Race", "Carnival_Board_1", "Race", "Carnival_Board_2", "Carnival_Board_3", "Super_Streak", "Race"];
         var all = kinds.Select((kind, i) => new KeptPrizeProto
@@ -691,6 +695,8 @@ public sealed class SeasonalJourneys
     {
         player.WaitForHome();
         player.Host.Advance(1);
+        // It shows gold that was never granted, which the counters keep out until it lands and so take back.
+        player.GoldCounters!.Stop();
         string[] names = ["Gold", "Booster_Hammer", "InfinityEnergyItem_15_minutes", "Booster_Bomb", "Gold", "Booster_Shuffle", "Gold",
             "Booster_Hammer", "Medium_Red", "Booster_Hammer", "Booster_Shuffle"];
         Resolve<IGameScreenManager>().Show<StarPassRecapController>(new UISummaryRewardData(

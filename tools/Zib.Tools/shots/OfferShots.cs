@@ -66,6 +66,35 @@ static class OfferShots
         studio.Snap("home-left-column");
     }
 
+    /// <summary>A step dearer than the purse: it offers coins, which are shown and land on home's header over the ladder.</summary>
+    [Shot("ladder-short-of-coins")]
+    static void LadderShortOfCoins(Studio studio)
+    {
+        var player = studio.Player;
+        player.Tables = EventStand.WithoutSeasons(ContentTables.Load().Patch<InitialUserBlueprint>("currencies: { LevelPoint: 12, Gold: 0 }"))
+            .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100").With<InterstitialPopupBlueprint>("{}");
+        player.Launch();
+        player.WaitFor("UIStepUpOfferEventView");
+        studio.Host.Advance(1);
+        player.Press("step_1/Card/Button/Buy");
+        player.WaitFor("UIHomeScreenRewardsPopup");
+        player.WaitUntilGone("UIHomeScreenRewardsPopup");
+        player.WaitUntil(() => player.CanPress("step_2/Card/Button/Buy"), "the second step to answer");
+        player.Press("step_2/Card/Button/Buy");
+        studio.Host.Advance(1);
+        studio.Snap("offer");
+        player.Press("UIOutOfCoin/Buy");
+        player.Press("Yes");
+        player.WaitFor("UIHomeScreenRewardsPopup");
+        studio.Host.Advance(1);
+        studio.Snap("shown");
+        studio.Host.Advance(1.2f);
+        studio.Snap("landing");
+        player.WaitUntilGone("UIHomeScreenRewardsPopup");
+        studio.Host.Advance(2);
+        studio.Snap("then");
+    }
+
     /// <summary>
     /// The box of the week, bought hours before the week's end while the store's payment finds no server; the device, away and
     /// offline, runs its clock into the next week, and the next pass. Once the server's answer sets the clock back, the store delivers

@@ -49,6 +49,12 @@ static class RunningOutShots
         player.Press("UIOutOfCoin/Buy");
         Snap("store");
         player.Press("Yes");
+        // What was bought shows, and its coins land on a counter that comes for them, over the level.
+        Snap("bought");
+        player.WaitFor("UIHomeScreenRewardsPopup/LandingGold");
+        studio.Host.Advance(seconds: 1);
+        studio.Snap("coins-landing");
+        player.WaitUntilGone("UIHomeScreenRewardsPopup");
         player.Press("BuyMoves");
         state.ReplaceEventCollectingData(new() { [GameConstants.EVENT_TOKEN] = 12 });
         state.ReplaceObjectives([]);

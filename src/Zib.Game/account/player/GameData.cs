@@ -68,6 +68,7 @@ public sealed partial class GameData : IPlayerRecords, IDisposable
         StartTrace.Point("player's records");
         await EventData.Init(user.RbeEvent);
         Resolve<KeptPrizes>().Take(user.KeptPrizes);
+        Resolve<SeasonPath.RecapHeldAtLoad>().Take(EventData.CurrentStarPass.Value);
         Resolve<Shop.PaidUnshown>().Take();
         StartTrace.Point("events' data");
 

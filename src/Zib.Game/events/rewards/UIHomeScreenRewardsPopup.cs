@@ -11,6 +11,7 @@ public sealed class UIHomeScreenRewardsPopup : UISummaryView
 
     CanvasGroup dimCanvasGroup = null!;
     RectObject ribbon = null!;
+    LandingCounter coins = null!;
 
     public CanvasGroup DimCanvasGroup => dimCanvasGroup;
 
@@ -42,16 +43,32 @@ public sealed class UIHomeScreenRewardsPopup : UISummaryView
         try
         {
             FreeCells(runSlideHeaderFooter);
-            _ = dimCanvasGroup.FadeTo(0, 0.3f).Delayed(0.1f);
+            // A counter of its own stands on the dim, which stays until the counter has gone.
+            var hasOwnCounter = !IsHomeThere && RewardViews.Any(cell => cell.FlyTarget == FloatingObjectFlyTarget.FlyTargetGold);
+            if (!hasOwnCounter)
+                _ = dimCanvasGroup.FadeTo(0, 0.3f).Delayed(0.1f);
             if (runSlideHeaderFooter)
                 await HomeViewUtils.HeaderFooterSlideIn();
+            if (hasOwnCounter)
+                await coins.ComeIn(Lifetime);
             await FlyCells(model, showDimHighlight, FlySeconds);
+            if (hasOwnCounter)
+            {
+                _ = dimCanvasGroup.FadeTo(0, CurrencyView.TickSeconds + 0.7f);
+                await coins.GoAway(Lifetime);
+            }
         }
         finally
         {
             EndClaim(runSlideHeaderFooter, showDimHighlight);
         }
     }
+
+    /// <summary>Away from home, as over a level, coins land on a counter of its own, which comes for as long as they fly and count.</summary>
+    protected override (Vector3 Position, SceneObject Target)? FlyTargetOf(FloatingObjectFlyTarget flyTarget) =>
+        IsHomeThere ? base.FlyTargetOf(flyTarget)
+        : flyTarget == FloatingObjectFlyTarget.FlyTargetGold && coins.Icon.IsActiveInHierarchy ? (coins.Icon.Position, coins.Icon)
+        : null;
 
     [Template(nameof(UIHomeScreenRewardsPopup))]
     static SceneObject Build(HomeScreenRewardsPopupController popup)
@@ -64,6 +81,8 @@ public sealed class UIHomeScreenRewardsPopup : UISummaryView
             popup.view = view,
             Fill("Dim", Color.Rgb(0x24103A, 0.78f), view.dimCanvasGroup = new CanvasGroup(),
                 Kit.Ribbon("!!YOUR_REWARDS", Tone.Gold).Pinned(Anchor.Center, 0, 720).Out(out view.ribbon)),
-            area).Named(nameof(UIHomeScreenRewardsPopup));
+            area,
+            LandingCounter.Build(GameConstants.GOLD_NAME, out view.coins).Pinned(Anchor.Top, 0, -125))
+            .Named(nameof(UIHomeScreenRewardsPopup));
     }
 }

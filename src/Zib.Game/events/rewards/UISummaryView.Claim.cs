@@ -86,15 +86,20 @@ public partial class UISummaryView
     protected Task FlyCells(SummaryRewardModel model, bool showsDim, float duration)
     {
         Lifetime.ThrowIfCancellationRequested();
-        if (!IsHomeThere)
+        var flights = RewardViews.Select(cell => (Cell: cell, Target: FlyTargetOf(cell.FlyTarget)))
+            .Where(flight => flight.Target is not null).ToList();
+        if (flights.Count == 0)
             return Task.CompletedTask;
-        if (showsDim)
+        if (showsDim && IsHomeThere)
             Resolve<HomeUICanvasView>().ShowHighestDim(true);
-        if (RewardViews.Count > 0)
-            AudioManager.Instance.PlayAudioSFX(AudioId.REWARDS_FLY);
-        return Task.WhenAll(RewardViews.Select((cell, index) =>
-            PlayClaimReward(model.CurrencyFx, cell, DELAY_FLY_REWARD * index, GetCurrencyFlyTargetInScreen(cell.FlyTarget), duration)));
+        AudioManager.Instance.PlayAudioSFX(AudioId.REWARDS_FLY);
+        return Task.WhenAll(flights.Select((flight, index) =>
+            PlayClaimReward(model.CurrencyFx, flight.Cell, DELAY_FLY_REWARD * index, flight.Target!.Value, duration)));
     }
+
+    /// <summary>Where a reward of that kind lands: on home, its counter or button; away from home, nowhere, unless the view has a place of its own.</summary>
+    protected virtual (Vector3 Position, SceneObject Target)? FlyTargetOf(FloatingObjectFlyTarget flyTarget) =>
+        IsHomeThere ? GetCurrencyFlyTargetInScreen(flyTarget) : null;
 
     /// <summary>It also runs when the popup is closed in mid-flight, which must not leave the screen locked.</summary>
     protected void EndClaim(bool hasSlid, bool hasDim)

@@ -12,13 +12,20 @@ public partial class CurrencyView : Behaviour
     public Color colorWhenEnough = Color.White;
     public Color colorWhenNotEnough = Color.Rgb(0xFF8A8A);
 
+    /// <summary>A rise of the balance it follows counts up, as coins landing on it, rather than jumping to the new sum.</summary>
+    public bool ticksUp;
+
+    public const float TickSeconds = 0.6f;
+
     protected Image imageIcon = null!;
     protected Label textAmount = null!;
     protected Animator? animator;
 
     ICurrency? iCurrency;
     IDisposable? currencyListener;
+    Tween? tick;
     int amountToDisplay, balance;
+    bool isBalanceShown;
 
     public Image ImageIcon => imageIcon;
     public Label TextAmount => textAmount;
@@ -39,6 +46,7 @@ public partial class CurrencyView : Behaviour
         if (!ShowIconOf(currencyName))
             return;
         currencyListener?.Dispose();
+        isBalanceShown = false;
         iCurrency = Balances.GetCurrency(currencyName);
         currencyListener = iCurrency is null
             ? null
@@ -53,8 +61,23 @@ public partial class CurrencyView : Behaviour
     // What is granted and still flying here counts once it lands.
     void ShowBalance(int amount)
     {
-        if (iCurrency is not null)
-            UpdateAmount(amount - CounterHold.InFlight(iCurrency.Name));
+        if (iCurrency is null)
+            return;
+        var shown = amount - CounterHold.InFlight(iCurrency.Name);
+        if (ticksUp && isBalanceShown && shown > amountToDisplay)
+            TickTo(shown);
+        else
+            UpdateAmount(shown);
+        isBalanceShown = true;
+    }
+
+    void TickTo(int amount)
+    {
+        var from = amountToDisplay;
+        tick?.Kill();
+        amountToDisplay = amount;
+        animator?.SetTrigger("Increase");
+        tick = Tween.Int(from, amount, TickSeconds, shown => textAmount.Text = FormatNumberHelper.ConvertToCurrencyNumber(shown)).For(this);
     }
 
     /// <summary>Makes it a price tag.</summary>
@@ -84,6 +107,7 @@ public partial class CurrencyView : Behaviour
     {
         currencyListener?.Dispose();
         currencyListener = null;
+        tick?.Kill();
         if (ShowIconOf(currencyName))
             textAmount.Text = RewardAmount.Of(currencyName, amount);
     }
@@ -92,6 +116,7 @@ public partial class CurrencyView : Behaviour
     {
         // A recycled tag may still be following the balance for its last price.
         currencyListener?.Dispose();
+        tick?.Kill();
         iconContainer.SetActive(false);
         (textAmount.Text, textAmount.Color) = (text, Color.White);
     }
@@ -102,6 +127,7 @@ public partial class CurrencyView : Behaviour
 
     public void UpdateDisplayCurrency(int amount, bool isAwake)
     {
+        tick?.Kill();
         if (!isAwake && amount != amountToDisplay)
             animator?.SetTrigger(amount < amountToDisplay ? "Decrease" : "Increase");
         amountToDisplay = amount;

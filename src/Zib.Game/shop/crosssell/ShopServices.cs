@@ -22,6 +22,22 @@ public sealed class ShopServices
             keepOldModal: true);
     }
 
+    /// <summary>
+    /// A package priced in coins that the player is short of offers the smallest pack that covers it, over the screen that asked,
+    /// rather than a purchase that would be refused with no word. False where the price can be paid, or is no coins.
+    /// </summary>
+    public bool CrossSellCoinFor(ShopPackageItem package, TransactionContext context)
+    {
+        var (currency, price) = package.Price;
+        if (package.Type != ShopPackageItemPurchaseType.Currency || price <= 0 || currency != GameConstants.GOLD_NAME
+            || Resolve<GameData>().ResourceData.IsEnoughCurrency(currency, price))
+            return false;
+        var pack = Resolve<IShopContent>().GetQuickBuyCurrencyPackage(currency, price)?.BlueprintData.Name
+            ?? Resolve<MiscParamsDataManager>().Data.AddGoldPackageName;
+        Popups.Show<UIOutOfCoin>(new OutOfCoinData(pack, context), keepOldModal: true);
+        return true;
+    }
+
     /// <param name="isSellPowerCandy">Keeps the open popup under the offer.</param>
     public void CrossSellBooster(string tileName, bool isSellPowerCandy, TransactionContext context) =>
         Popups.Show<UIOutOfBooster>(new OutOfBoosterData(tileName, context), keepOldModal: isSellPowerCandy);

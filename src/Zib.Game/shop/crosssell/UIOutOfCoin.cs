@@ -44,6 +44,8 @@ public sealed class UIOutOfCoin : UIModal
     {
         if (offer == null || pack == null || IsClosing)
             return;
+        if (ShowsWhatItGave)
+            Resolve<PaidUnshown>().Expect();
         Resolve<ShopPurchaseSignal>().Dispatch(pack.Name, false, offer.Context);
         Resolve<OnLoadingScreenChangedSignal>().Dispatch(true);
     }
@@ -53,15 +55,31 @@ public sealed class UIOutOfCoin : UIModal
     protected override void OnCreate()
     {
         base.OnCreate();
-        Resolve<ShopPurchaseSuccessSignal>().Subscribe((name, _, _) => OnPurchaseSuccess(name)).DisposeWith(this);
+        Resolve<ShopPurchaseSuccessSignal>().Subscribe((name, items, _) => OnPurchaseSuccess(name, items)).DisposeWith(this);
         Resolve<ShopPurchaseFailSignal>().Subscribe(_ => CloseAfter(null)).DisposeWith(this);
     }
 
-    void OnPurchaseSuccess(string packageName)
+    void OnPurchaseSuccess(string packageName, IReadOnlyList<IResourceItem> items)
     {
-        if (packageName == pack?.Name)
-            CloseAfter(offer?.OnPurchaseSuccess);
+        if (packageName != pack?.Name || IsClosed || IsClosing)
+            return;
+        if (ShowsWhatItGave)
+        {
+            // At home the header comes over the popups for the coins to land on; over a level a counter comes for them.
+            var shown = new UIHomeScreenRewardsPopupData(items, ShowClaimButton: false, ShowHighestDimInHome: false, SlideHeaderFooter: true)
+            {
+                Paid = Resolve<PaidUnshown>().Claim(packageName),
+            };
+            Resolve<IGameScreenManager>().Show<HomeScreenRewardsPopupController>(shown, keepOldModal: true);
+        }
+        CloseAfter(offer?.OnPurchaseSuccess);
     }
+
+    /// <summary>
+    /// What it bought is shown in "Your rewards", and seen to land on a counter: the screen under it, a level or a popup over
+    /// home, shows none. The shop's page has its own in view, and its confirmation goes on to buy what the coins were for.
+    /// </summary>
+    bool ShowsWhatItGave => offer is { Context: not (TransactionContext.SHOP or TransactionContext.SHOW_MORE) };
 
     void CloseAfter(Action? action)
     {

@@ -71,11 +71,15 @@ public sealed class ShopContent : IShopContent, IDisposable
         return null;
     }
 
+    // Only a pack on sale: a hidden gift of coins, free and given once, would be handed out by a buy button, which then answers
+    // nothing once it is gone.
     public IShopPackage? GetQuickBuyCurrencyPackage(string currencyName, int currencyAmount) =>
         quickBuyCurrencies.Contains(currencyName)
             ? Packages
                 .Where(package => package.BlueprintData.Items is { Count: 1 } items
-                    && items.TryGetValue(currencyName, out var amount) && amount >= currencyAmount)
+                    && items.TryGetValue(currencyName, out var amount) && amount >= currencyAmount
+                    && package.BlueprintData.Type is ShopPackageItemPurchaseType.Iap or ShopPackageItemPurchaseType.Currency
+                    && !package.IsOutOfStock)
                 .MinBy(package => package.BlueprintData.Items[currencyName])
             : null;
 

@@ -47,9 +47,7 @@ public sealed class ShowStarPassSummary : ShowEventPopupOnHomeScreen<StarPassRec
         starPass.OpenHeldRewards();
         List<ISeasonPathReward> collected = [.. starPass.Rewards.Where(reward => reward.Claimable.CurrentValue && !reward.Claimed.Value)];
         // Claimed after the end, which only a settlement does: one that a kill cut short, whose recap never showed them.
-        var end = starPass.EndDate.TotalSeconds();
-        List<ISeasonPathReward> paidUnshown = [.. starPass.Rewards.Where(reward => reward is IEventTask { ClaimTime: > 0 } task
-            && task.ClaimTime >= end && !collected.Contains(reward))];
+        List<ISeasonPathReward> paidUnshown = [.. PaidBefore(starPass).Where(reward => !collected.Contains(reward))];
         Log.Info($"ShowStarPassSummary {starPass.Id} {collected.Count} {paidUnshown.Count}");
         if (collected.Count == 0 && paidUnshown.Count == 0)
         {
@@ -62,9 +60,11 @@ public sealed class ShowStarPassSummary : ShowEventPopupOnHomeScreen<StarPassRec
         InputBlock.Hold(typeof(ShowStarPassSummary), seconds: 60);
         var premiumByMilestone = new OrderedDictionary<int, List<ISeasonPathReward>>();
         List<ISeasonPathReward> held = [];
+        var atLoad = Resolve<RecapHeldAtLoad>();
         foreach (var reward in paidUnshown)
         {
-            CounterHold.Hold(reward.Data.Id, reward.Data.Amount);
+            if (!atLoad.HandOver(reward))
+                CounterHold.Hold(reward.Data.Id, reward.Data.Amount);
             held.Add(reward);
         }
         try
@@ -143,6 +143,13 @@ public sealed class ShowStarPassSummary : ShowEventPopupOnHomeScreen<StarPassRec
         Hold();
     }
 
+    /// <summary>Claimed after the pass's end, which only a settlement does, and not yet shown: one that a kill or a restart cut short.</summary>
+    public static IEnumerable<ISeasonPathReward> PaidBefore(IStarPassEvent starPass)
+    {
+        var end = starPass.EndDate.TotalSeconds();
+        return starPass.Rewards.Where(reward => reward is IEventTask { ClaimTime: > 0 } task && task.ClaimTime >= end);
+    }
+
     static void LetCountersGo(List<ISeasonPathReward> held)
     {
         foreach (var reward in held)
@@ -168,4 +175,32 @@ public sealed class ShowStarPassSummary : ShowEventPopupOnHomeScreen<StarPassRec
         var settling = ShowStarPassSummaryTask(pass, onShow);
         yield return Wait.Until(() => settling.IsCompleted);
     }
+}
+
+/// <summary>
+/// What a pass that is over paid in an earlier session, whose recap has yet to show it: held out of the counters from the load of
+/// the player's data, before home first counts it, until the settlement takes it over; held only then, the header would count it
+/// and take it back as the settlement began.
+/// </summary>
+public sealed class RecapHeldAtLoad
+{
+    readonly List<ISeasonPathReward> held = [];
+
+    /// <summary>At each load of the player's data: what it held before is let go.</summary>
+    public void Take(IStarPassEvent? pass)
+    {
+        foreach (var reward in held)
+            CounterHold.Release(reward.Data.Id, reward.Data.Amount);
+        held.Clear();
+        if (pass is null || !pass.IsShowSummary())
+            return;
+        foreach (var reward in ShowStarPassSummary.PaidBefore(pass).Where(reward => !reward.Claimable.CurrentValue || reward.Claimed.Value))
+        {
+            CounterHold.Hold(reward.Data.Id, reward.Data.Amount);
+            held.Add(reward);
+        }
+    }
+
+    /// <summary>The settlement holds it from now on; false where this did not hold it.</summary>
+    public bool HandOver(ISeasonPathReward reward) => held.Remove(reward);
 }

@@ -27,6 +27,7 @@ public sealed partial class UILosePopup
         if (shopPackage is not { IsOutOfStock: false })
             return;
         ShowLoadingCircle(true);
+        Resolve<PaidUnshown>().Expect();
         Resolve<ShopPurchaseSignal>().Dispatch(shopPackage.BlueprintData.Name, false, TransactionContext.GAMEPLAY);
     }
 
@@ -42,7 +43,7 @@ public sealed partial class UILosePopup
     // The popup is kept after a continue, and purchases go on in the level.
     void ListenToPurchases()
     {
-        Resolve<ShopPurchaseSuccessSignal>().Subscribe((_, _, _) => WhileOpen(OnPurchased)).DisposeWith(this);
+        Resolve<ShopPurchaseSuccessSignal>().Subscribe((name, items, _) => WhileOpen(() => OnPurchased(name, items))).DisposeWith(this);
         Resolve<ShopPurchaseFailSignal>().Subscribe(_ => WhileOpen(OnPurchaseFailed)).DisposeWith(this);
         Resolve<OnLoadingScreenChangedSignal>().Subscribe(isShown => WhileOpen(() => ShowLoadingCircle(isShown))).DisposeWith(this);
 
@@ -53,10 +54,14 @@ public sealed partial class UILosePopup
         }
     }
 
-    void OnPurchased()
+    // The offer's own package is shown in "Your rewards": no counter of the level would show its coins arrive.
+    void OnPurchased(string package, IReadOnlyList<IResourceItem> items)
     {
+        var isOffer = package == shopPackage?.BlueprintData.Name;
         UpdateUI();
         ShowLoadingCircle(false);
+        if (isOffer)
+            PackageReward.ShowGranted(items, keepOldModal: true, paid: Resolve<PaidUnshown>().Claim(package));
     }
 
     // A ping or purchase that the player turned down at the network popup has been told of by that popup.

@@ -233,7 +233,8 @@ public sealed class CollectObjectiveProgressItemPresenter(ICollectObjectiveProgr
         isClaiming = true;
         try
         {
-            // Noted from the answer until its rewards have landed (Shop.PaidUnshown); the bag holds them out of the counters meanwhile.
+            // Noted from the answer until its rewards stand laid out (Shop.PaidUnshown), and held out of the counters by the note
+            // until the bag's cells hold them: let go as the bag has loaded, before its cells, the gold would count and fall back.
             var unshown = Resolve<Shop.PaidUnshown>();
             var (items, paid) = await unshown.ClaimNoted(model.Task,
                 () => Resolve<ClaimEventTaskAPIHandler>().SendRawAsync(model.Task, null));
@@ -241,10 +242,9 @@ public sealed class CollectObjectiveProgressItemPresenter(ICollectObjectiveProgr
                 return;
             var landed = new TaskCompletionSource();
             Resolve<IGameScreenManager>().Show<UIAutoClaimBagNodeRewardView>(
-                new ClaimBagNodeRewardViewData(items, -1, false, () => landed.TrySetResult()), keepOldModal: true,
+                new ClaimBagNodeRewardViewData(items, -1, false, () => landed.TrySetResult()) { Paid = paid }, keepOldModal: true,
                 onPopupLoaded: _ =>
                 {
-                    unshown.PopupHolds(paid);
                     ResolveExisting<HomeView>()?.ShowWidget(false);
                     PresentOverHome(true).Forget();
                 });

@@ -132,7 +132,7 @@ public sealed class StepUpOfferItemPresenter(IStepUpOfferModel model) : BasePres
             Resolve<OnClickStepOfferSignal>().Dispatch(item.Index);
             return;
         }
-        if (purchase is not null)
+        if (purchase is not null || Resolve<ShopServices>().CrossSellCoinFor(item.ShopPackage.BlueprintData, TransactionContext.STEPUP))
             return;
         Resolve<OnClickStepOfferSignal>().Dispatch(-1);
         InputBlock.Hold(this);

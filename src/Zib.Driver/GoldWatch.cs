@@ -1,0 +1,57 @@
+using Korvane.Zib.Data;
+using static Korvane.Common.KorvaneShorthand;
+
+namespace Korvane.Zib.Driver;
+
+/// <summary>
+/// Watches, frame by frame, every counter of gold in view: home's header, the shop's and the one that comes for coins away from
+/// home. None may fall by more than the balance fell in the same frame: a counter that shows a reward and then takes it back, as
+/// its flight begins, runs backwards before the player's eyes.
+/// </summary>
+public sealed class GoldWatch
+{
+    static readonly string[] Counters = ["Header/Gold/Amount", "ShopView/Balances/Gold/Amount", "UIHomeScreenRewardsPopup/LandingGold/Amount"];
+
+    /// <summary>How often, in frames, the counters in view are looked for again; their numbers are read at every frame.</summary>
+    const int LookAgain = 10;
+
+    readonly Player player;
+    readonly Dictionary<Label, int> shown = [];
+    List<(string Path, Label Label)> inView = [];
+    int balance = -1, frames;
+
+    public GoldWatch(Player player)
+    {
+        this.player = player;
+        player.Host.AfterFrame += Look;
+    }
+
+    /// <summary>Each time a counter ran back, with what it showed and what the balance did.</summary>
+    public List<string> Faults { get; } = [];
+
+    public void Stop() => player.Host.AfterFrame -= Look;
+
+    void Look()
+    {
+        // Before the tables have come, there is no gold to count.
+        if (ResolveExisting<GameData>()?.ResourceData is not { } resources || ResolveExisting<CurrenciesCollection>()?.GetCurrencyById("Gold") is null)
+            return;
+        var now = resources.GetCurrencyAmount("Gold");
+        var fell = balance < 0 ? 0 : Math.Max(0, balance - now);
+        balance = now;
+        if (frames++ % LookAgain == 0 || inView.Any(each => !each.Label.IsAlive() || !each.Label.Owner.IsActiveInHierarchy))
+        {
+            inView = [.. Counters.SelectMany(path => Player.Shown(path).Select(found => (path, found.Get<Label>()!)).Where(each => each.Item2 != null))];
+            foreach (var gone in shown.Keys.Where(label => inView.All(each => each.Label != label)).ToList())
+                shown.Remove(gone);
+        }
+        foreach (var (path, label) in inView)
+        {
+            if (!label.IsAlive() || !int.TryParse(string.Concat(label.PlainText.Where(char.IsAsciiDigit)), out var amount))
+                continue;
+            if (shown.TryGetValue(label, out var before) && before - amount > fell)
+                Faults.Add($"{path} went from {before} to {amount} while the balance fell by {fell}, to {now} (at {Player.Where()})");
+            shown[label] = amount;
+        }
+    }
+}
