@@ -43,6 +43,67 @@ public sealed class ComingByItselfJourneys
         .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
         .Patch<StepUpOfferEventBlueprint>("items: { Sweet_Ladder: { unlock_level: 100 } }"));
 
+    /// <summary>
+    /// The offer that opens by itself over a finger long at rest takes the first press on its other parts at once, but its price
+    /// waits out the first moments from its standing whole: a press so soon may have been meant for home, and a purchase cannot
+    /// be taken back.
+    /// </summary>
+    [Fact]
+    public void The_offer_s_price_takes_no_press_in_its_first_moments_even_over_a_finger_at_rest() => Journey.Run(2, player =>
+    {
+        player.WaitFor(Offer);
+        var price = Settled(player, Price);
+        CloseOffer(player);
+        var wholeAt = OfferAlone(player, tapAt: null, price).WholeAt;
+        Assert.True(wholeAt > 0, "The offer did not open by itself.");
+        for (var tapAt = wholeAt; tapAt <= wholeAt + FirstMoments + 6; tapAt++)
+        {
+            var (_, bought) = OfferAlone(player, tapAt, price);
+            if (tapAt < wholeAt + FirstMoments - 1)
+                Assert.False(bought, $"A press on the price {tapAt - wholeAt} frames after the offer stood whole reached it.");
+            else if (tapAt > wholeAt + FirstMoments + 1)
+                Assert.True(bought, $"A press on the price {tapAt - wholeAt} frames after the offer stood whole got no answer.");
+        }
+    }, tables => EventStand.WithoutSeasons(tables)
+        .Patch<InitialUserBlueprint>("currencies: { LevelPoint: 10 }")
+        .Patch<InterstitialPopupBlueprint>("items: { Champion: { segment_id: '' } }")
+        .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
+        .Patch<StepUpOfferEventBlueprint>("items: { Sweet_Ladder: { unlock_level: 100 } }"));
+
+    // Home is entered again with the offer not yet shown and nothing before it; frames count from its opening. A press on the
+    // price may begin at a given frame, held two frames; tells whether it bought.
+    static (int WholeAt, bool Bought) OfferAlone(Player player, int? tapAt, Vector2 point)
+    {
+        var screens = Resolve<IGameScreenManager>();
+        Resolve<HomeView>().OnStopHomeRoutineOperator();
+        Resolve<ISaveData>().Save(InterstitialShown.INTERSTITIAL_POPUP_DATA_SHOWN, new List<string>());
+        // Long enough that the offer comes over a finger at rest, with nothing gone just before it.
+        player.Host.Advance(2);
+        Resolve<Korvane.Zib.Board.Director>().GoToHomeScreen();
+        player.WaitUntil(() => screens.CurrentModal is PopupInterstitialView { IsOpening: true }, "the offer to open");
+        Assert.True(UIInput.HasRestedFor(TimeSpan.FromSeconds(1)), "The offer came before the finger had rested.");
+        var (frame, wholeAt, bought) = (0, -1, false);
+        var tap = new FrameTap(player, tapAt, 2, point);
+        while (frame < 600 && (wholeAt < 0 || tap.IsUnderWay(frame)))
+        {
+            tap.Step(frame++);
+            if (wholeAt < 0 && screens.CurrentModal is PopupInterstitialView { IsOpened: true })
+                wholeAt = frame;
+        }
+        // A press that reached the price asks the store, whose word comes in a moment.
+        for (var i = 0; i < 30 && !bought; i++)
+        {
+            player.Host.Step();
+            bought = SystemDialog.IsShowing;
+        }
+        if (SystemDialog.IsShowing)
+            player.Back();
+        player.Host.Advance(1);
+        if (player.Sees(Offer))
+            CloseOffer(player);
+        return (wholeAt, bought);
+    }
+
     // Home is entered again with a costume to show and the offer not yet shown; frames count from the gift's standing whole. A
     // tap may begin at a given frame, for a given number of frames, and fails the journey where it reaches a popup that had not
     // stood whole on view for its first moments when it began.

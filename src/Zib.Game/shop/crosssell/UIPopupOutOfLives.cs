@@ -70,6 +70,6 @@ public sealed class UIPopupOutOfLives : UIModal
                 .With(popup.burst = Kit.Burst("Burst", reach: 420).Inactive()),
             Kit.Body("!!OUT_OF_LIVES_CONTENT"),
             NextLifeCountdown.Build().Out(out popup.nextLife),
-            Kit.PriceButton("Buy", "!!OUT_OF_LIVES_REFILL", popup.OnClickBuy)
+            Kit.PriceButton("Buy", "!!OUT_OF_LIVES_REFILL", popup.OnClickBuy).With(new Spends())
                 .Part("Price", out popup.price).Part("Icon", out popup.priceImage).Sized(680, 176));
 }

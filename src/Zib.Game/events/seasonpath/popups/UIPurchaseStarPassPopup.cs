@@ -108,7 +108,7 @@ public sealed class UIPurchaseStarPassPopup : UIModal
                 Perk(Icons.Chest, "!!STAR_PASS_PURCHASE_PERK_1"),
                 Perk(Icons.Gift, "!!STAR_PASS_PURCHASE_PERK_2"),
                 Perk(Icons.Star, "!!STAR_PASS_PURCHASE_PERK_3")),
-            Kit.PriceButton("Buy", "", popup.OnPurchase, currency: Icons.Crown, tone: Tone.Go).Out(out popup.buyButton)
+            Kit.PriceButton("Buy", "", popup.OnPurchase, currency: Icons.Crown, tone: Tone.Go).With(new Spends()).Out(out popup.buyButton)
                 .Part("Price", out popup.priceLbl));
     }
 

@@ -23,7 +23,7 @@ public sealed partial class PopupInterstitialView
                     // Struck through: the price that it was.
                     Kit.Pill("Strike", "Kit[capsule]").Tinted(Palette.Danger).PassThrough().Sized(190, 8).Pinned(Anchor.Center).Turned(-8))
                     .Sized(300, 60).Pinned(Anchor.Left, 150, 0),
-                Kit.Button("Buy", "", popup.OnButtonPurchaseClicked, Tone.Go).Out(out popup.purchaseButton).Part("Label", out popup.price)
+                Kit.Button("Buy", "", popup.OnButtonPurchaseClicked, Tone.Go).With(new Spends()).Out(out popup.purchaseButton).Part("Label", out popup.price)
                     .Sized(420, 150).Pinned(Anchor.Right, -210, 0)).Sized(812, 160));
     }
 }
