@@ -3,7 +3,7 @@ using Korvane.Zib.Tools.Check;
 
 namespace Korvane.Zib.Tools.Tests.Check;
 
-/// <summary>Level 17 places 28 banded crates in three towers, and nothing drops in but the four colours of sweets.</summary>
+/// <summary>Level 17 places 22 banded crates in three towers, and nothing drops in but the four colours of sweets.</summary>
 public sealed class ObjectiveSupplyTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("content-").FullName;
@@ -23,10 +23,10 @@ public sealed class ObjectiveSupplyTests : IDisposable
 
     [Theory]
     // A piece that only the layout places is asked for to the last one; one that drops in may be asked for in any number.
-    [InlineData("Rock: 28, Yellow: 60", null)]
-    [InlineData("Rock: 26, Yellow: 60", "it asks for 26 Rock, but places 28, and no more fall in")]
-    [InlineData("Rock: 30, Yellow: 60", "it asks for 30 Rock, but has only 28")]
-    [InlineData("Rock: 28, Yellow: 900", null)]
+    [InlineData("Rock: 22, Yellow: 60", null)]
+    [InlineData("Rock: 20, Yellow: 60", "it asks for 20 Rock, but places 22, and no more fall in")]
+    [InlineData("Rock: 24, Yellow: 60", "it asks for 24 Rock, but has only 22")]
+    [InlineData("Rock: 22, Yellow: 900", null)]
     public void A_goal_for_what_never_falls_in_is_what_the_layout_places_and_a_mistake_is_told_at_the_levels_file(
         string objectives, string? mistake)
     {

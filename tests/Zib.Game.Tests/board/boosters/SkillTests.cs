@@ -27,7 +27,7 @@ public sealed class SkillTests : AbilityTest
     static readonly IReadOnlyDictionary<string, Func<bool>> Outcomes = new Dictionary<string, Func<bool>>
     {
         ["Yellow_Normal"] = () => Named("Red").Count + Named("Blue").Count == 0 && PowerCandies > 0 && Named("Green").Count == 6,
-        ["Red_Normal"] = () => Named("Red").Count == 0 && Sweets == 10,
+        ["Red_Normal"] = () => Named("Red").Count == 0 && Sweets == 13,
         ["Blue_Normal"] = () => Named("Green").Count == 0 && Sweets == 14,
         ["Orange_Normal"] = () => PowerCandies > 0 && Sweets == 20,
         ["Green_Normal"] = () => Named("Red").Count > 5 && Sweets == 20,
@@ -121,7 +121,7 @@ public sealed class SkillTests : AbilityTest
         PlayAs("Red_Normal", Board + "\n  - { piece: BushBird, at: [2, 1], fixed: true }");
         TapAndSettle(SkillStand.Charge(Host, Named("Brown")[0]));
         AssertComesToRest();
-        Assert.Equal((1, 11), (Named("BushBird")[0].numberLife.value, Sweets));
+        Assert.Equal((1, 14), (Named("BushBird")[0].numberLife.value, Sweets));
     }
 
     [Fact]
