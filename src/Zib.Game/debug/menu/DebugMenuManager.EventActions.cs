@@ -97,7 +97,10 @@ public sealed partial class DebugMenuManager
         List<IResourceItem> rewards = [.. new[] { "Brown_Ranger", "Red_Pirate", GameConstants.GOLD_NAME }
             .Select(name => ResourceItemUtilities.LoadResourceItem(name, 1))];
         Resolve<IGameScreenManager>().Show<HomeScreenRewardsPopupController>(
-            new UIHomeScreenRewardsPopupData(rewards, ShowClaimButton: false, ShowHighestDimInHome: false, SlideHeaderFooter: true),
+            new UIHomeScreenRewardsPopupData(rewards, ShowClaimButton: false, ShowHighestDimInHome: false, SlideHeaderFooter: true)
+            {
+                IsGranted = false,
+            },
             keepOldModal: true);
     }
 

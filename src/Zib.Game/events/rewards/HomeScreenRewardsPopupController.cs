@@ -7,6 +7,9 @@ public sealed record UIHomeScreenRewardsPopupData(
 {
     /// <summary>The purchases whose goods these are, noted until they have been shown (<see cref="Shop.PaidUnshown"/>).</summary>
     public IReadOnlyList<string> Paid { get; init; } = [];
+
+    /// <summary>False where the rewards are only shown, as the developers' try of the flight: the counters then keep the balance.</summary>
+    public bool IsGranted { get; init; } = true;
 }
 
 /// <summary>Shows rewards that have just been granted, flies them to their places, and closes.</summary>
@@ -36,7 +39,7 @@ public sealed class HomeScreenRewardsPopupController : UIModal
         GameUtils.RemoveCollectedReward(rewards.Rewards.Select(reward => reward.GetName()));
         view.AwaitRewards();
         StopAwaiting();
-        foreach (var reward in awaited = rewards.Rewards)
+        foreach (var reward in awaited = rewards.IsGranted ? rewards.Rewards : [])
             CounterHold.Hold(reward.GetName(), reward.GetAmount());
         Resolve<Shop.PaidUnshown>().PopupHolds(rewards.Paid);
         Init(rewards.Rewards, rewards).Forget();

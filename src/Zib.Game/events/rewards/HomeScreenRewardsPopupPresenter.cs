@@ -15,6 +15,7 @@ public sealed class HomeScreenRewardsPopupPresenter : IPresenter
     public HomeScreenRewardsPopupPresenter(SummaryRewardModel model, UIHomeScreenRewardsPopup view, UIHomeScreenRewardsPopupData data)
     {
         (popupModel, popupView, this.data) = (model, view, data);
+        view.isGranted = data.IsGranted;
         view.RewardViews = SummaryRewardPresenter.BuildRewardUI(view, model);
         view.ShowClaimButton(data.ShowClaimButton);
         ShowPopup(data.ShowClaimButton).Forget();

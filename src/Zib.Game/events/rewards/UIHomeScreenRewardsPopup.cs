@@ -15,7 +15,10 @@ public sealed class UIHomeScreenRewardsPopup : UISummaryView
 
     public CanvasGroup DimCanvasGroup => dimCanvasGroup;
 
-    protected override bool HoldsCounters => true;
+    /// <summary>What it shows was granted, unless it only tries the flight.</summary>
+    public bool isGranted = true;
+
+    protected override bool HoldsCounters => isGranted;
 
     /// <summary>Hides the dim and its ribbon while the rewards' pictures load, so that the ribbon never stands over nothing.</summary>
     public void AwaitRewards()

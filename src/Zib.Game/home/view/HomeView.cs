@@ -215,7 +215,10 @@ public sealed partial class HomeView : HomeUIModal, IModel
     {
         List<IResourceItem> rewards = [.. new[] { GameConstants.GOLD_NAME, GameConstants.ENERGY_NAME, "Booster_Hammer" }
             .Select(name => ResourceItemUtilities.LoadResourceItem(name, 1))];
-        Resolve<IGameScreenManager>().Show<UIAutoClaimBagNodeRewardView>(new ClaimBagNodeRewardViewData(rewards, -1, false, null));
+        Resolve<IGameScreenManager>().Show<UIAutoClaimBagNodeRewardView>(new ClaimBagNodeRewardViewData(rewards, -1, false, null)
+        {
+            IsGranted = false,
+        });
     }
 
     static void BagNodeRewardUpdateCurrency(IReadOnlyList<IResourceItem> rewards) =>

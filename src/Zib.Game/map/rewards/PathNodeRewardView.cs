@@ -31,12 +31,15 @@ public abstract class PathNodeRewardView : Behaviour
     /// The icon follows when it has loaded, so that a slow download holds nothing up. The reward is granted already: its counter
     /// leaves it out until it lands.
     /// </summary>
-    public void Populate(string id, int amount)
+    public void Populate(string id, int amount, bool isGranted = true)
     {
         LetCounterGo();
         numberReward = amount;
-        CounterHold.Hold(id, amount);
-        held = (id, amount);
+        if (isGranted)
+        {
+            CounterHold.Hold(id, amount);
+            held = (id, amount);
+        }
         cell.Populate(id, amount);
         CurrencyItem = Resolve<CurrenciesCollection>().GetCurrencyById(id);
         GameUtils.LoadIconCurrency(CurrencyItem, sprite =>

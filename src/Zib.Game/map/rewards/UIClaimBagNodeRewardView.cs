@@ -6,6 +6,9 @@ public sealed record ClaimBagNodeRewardViewData(
 {
     /// <summary>The claims whose rewards these are, noted until they stand laid out (<see cref="Shop.PaidUnshown"/>).</summary>
     public IReadOnlyList<string> Paid { get; init; } = [];
+
+    /// <summary>False where the rewards are only shown, as the developers' try of the flight: the counters then keep the balance.</summary>
+    public bool IsGranted { get; init; } = true;
 }
 
 /// <summary>Lays rewards out over an open chest, and on a tap sends them to their places on the screen.</summary>
@@ -35,7 +38,7 @@ public class UIClaimBagNodeRewardView : UIModal
         {
             Log.Info($"Received {reward.GetAmount()} {reward.GetName()}");
             var view = Template.Of<UIBagNodeReward>().Instantiate(tranBag);
-            view.Populate(reward.GetName(), reward.GetAmount());
+            view.Populate(reward.GetName(), reward.GetAmount(), rewardData.IsGranted);
             view.Owner.Scaled(0).ScaleTo(rewardData.Rewards.Count > 4 ? 0.8f : 1, 0.3f);
             view.RectTransform.MoveAnchoredTo(position + Vector2.UnitY * 60, 0.3f).Eased(Ease.InOutCubic);
             rewardViews.Add(view);
