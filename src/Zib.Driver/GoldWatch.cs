@@ -49,6 +49,13 @@ public sealed class GoldWatch
         {
             if (!label.IsAlive() || !int.TryParse(string.Concat(label.PlainText.Where(char.IsAsciiDigit)), out var amount))
                 continue;
+            // A counter below nothing is wrong whatever it showed before.
+            if (label.PlainText.TrimStart().StartsWith('-'))
+            {
+                amount = -amount;
+                if (!shown.TryGetValue(label, out var was) || was >= 0)
+                    Faults.Add($"{path} shows {label.PlainText} while the balance is {now} (at {Player.Where()})");
+            }
             if (shown.TryGetValue(label, out var before) && before - amount > fell)
                 Faults.Add($"{path} went from {before} to {amount} while the balance fell by {fell}, to {now} (at {Player.Where()})");
             shown[label] = amount;

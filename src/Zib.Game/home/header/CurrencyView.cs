@@ -63,7 +63,8 @@ public partial class CurrencyView : Behaviour
     {
         if (iCurrency is null)
             return;
-        var shown = amount - CounterHold.InFlight(iCurrency.Name);
+        // What is spent while it flies comes first out of what it shows: never less than nothing.
+        var shown = Math.Max(0, amount - CounterHold.InFlight(iCurrency.Name));
         if (ticksUp && isBalanceShown && shown > amountToDisplay)
             TickTo(shown);
         else

@@ -156,7 +156,7 @@ public sealed partial class UIHeaderHandler : Behaviour
     }
 
     // Gold granted and flying here counts once it lands.
-    void ShowGold() => goldShown?.Show(gold - GetCacheValue(GameConstants.GOLD_NAME) - CounterHold.InFlight(GameConstants.GOLD_NAME));
+    void ShowGold() => goldShown?.Show(Math.Max(0, gold - GetCacheValue(GameConstants.GOLD_NAME) - CounterHold.InFlight(GameConstants.GOLD_NAME)));
 
     void OnInfiniteEnergyChange(int amount)
     {
