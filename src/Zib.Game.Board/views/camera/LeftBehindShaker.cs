@@ -14,9 +14,6 @@ public sealed class LeftBehindShaker : Behaviour
 
     float sinceShake;
 
-    /// <summary>How many times a piece left behind was shaken.</summary>
-    public int ShakeCount { get; private set; }
-
     protected override void OnFixedUpdate()
     {
         if ((sinceShake += Clock.FixedStep) < SecondsBetweenShakes)
@@ -34,7 +31,6 @@ public sealed class LeftBehindShaker : Behaviour
             {
                 body.WakeUp();
                 body.Velocity += Chance.Source.InsideUnitCircle() * Kick;
-                ShakeCount++;
             }
         }
     }
