@@ -75,7 +75,7 @@ public sealed partial class LayoutBuilder
             file.Entries(key).ForEach(entry => add(this, entry));
         AddSpawnPoints(file.NamedPoints("spawn_points"));
         // Last, so that the anchors are active by the time it looks for them.
-        Root.With(Node("Stages", new CameraStagePointManager()));
+        Root.With(Node("Stages", new CameraStagePointManager(), new LeftBehindShaker()));
     }
 
     void AddBackdrop(LayoutEntry file)

@@ -170,6 +170,35 @@ public sealed class FillingTests : BoardTest
         Assert.Equal((9, 2), (Moves, Named("Yellow").Count));
     }
 
+    /// <summary>
+    /// A stage's sweets that jam in the narrow way down, once the camera has gone on without them, are out of sight and out of
+    /// reach: they are shaken loose until they have come down.
+    /// </summary>
+    [Fact]
+    public void Sweets_left_jammed_above_a_stage_that_the_camera_has_left_are_shaken_down()
+    {
+        Prepare(
+            """
+            well: { outline: [[-2.5, 3], [-2.5, -1.3], [-0.36, -2.9], [-0.36, -3.6], [-2.5, -5.4], [-2.5, -12.7]], mirror: true, rounding: 0.15 }
+            stages: [{ y: 0, trigger: -4.6 }, { y: -9 }]
+            pieces:
+              - { piece: Red, at: [[0, -3.05], [0, -3.5]], fixed: true }
+              - { at: [-2, -0.9], step: [0.5, 0.46], rows: [B G Y B G Y B G Y, G Y B G Y B G Y B, Y B G Y B G Y B G, B G Y B G Y B G Y, G Y B G Y B G Y B] }
+            """,
+            "stages: { 1: { id: 1 }, 2: { id: 2 } }");
+        // The pile on the plug creeps, as a deep one does before it sleeps: it is waited for a while, not until it is still.
+        Host.Run(Stage.LoadAsync(GameConstants.SCENE_GAME));
+        Korvane.Zib.Driver.BoardStand.AwaitStart(Host);
+        Host.Advance(3);
+
+        Tap(Named("Red")[0]);
+        Host.RunUntil(() => State.stage.value == 2);
+        Host.Advance(20);
+
+        var left = Pieces.Count(piece => piece.ViewPosition.Y > -3.6f);
+        Assert.True(left == 0, $"{left} sweets are still above the way down, 20 s after the camera went on");
+    }
+
     [Fact]
     public void A_full_board_at_rest_allocates_next_to_nothing()
     {
