@@ -30,7 +30,8 @@ public sealed class LeftBehindShaker : Behaviour
             if (IsLeftBehind(piece, line, camera) && piece.view.value.Require<PhysicsBody>() is var body)
             {
                 body.WakeUp();
-                body.Velocity += Chance.Source.InsideUnitCircle() * Kick;
+                // Not from the rules' stream: a shake out of sight leaves the sweets that come next as they would have been.
+                body.Velocity += Chance.Cosmetic.InsideUnitCircle() * Kick;
             }
         }
     }
