@@ -244,25 +244,4 @@ public sealed class ComingByItselfJourneys
     }
 
     readonly record struct Change(int GiftGoneAt, int OfferWholeAt, bool ReachedOffer);
-
-    /// <summary>A tap on the point that begins at a given frame, if any, and is held for so many frames, as the frames are stepped.</summary>
-    sealed class FrameTap(Player player, int? at, int held, Vector2 point)
-    {
-        public int ReleaseAt { get; private set; } = -1;
-
-        public bool IsUnderWay(int frame) => frame <= ReleaseAt || at is { } begins && frame < begins + held + 2;
-
-        /// <summary>Presses or lifts the finger where the frame is due for it, and runs the frame.</summary>
-        public void Step(int frame)
-        {
-            if (frame == at)
-            {
-                player.Host.Input.Press(point);
-                ReleaseAt = frame + held;
-            }
-            if (frame == ReleaseAt)
-                player.Host.Input.Release(point);
-            player.Host.Step();
-        }
-    }
 }

@@ -82,7 +82,7 @@ public sealed class HomeChainJourneys
         var (frame, quietSince, longest, reached, forYouGoesAt) = (0, 0, 0, 0, -1);
         // The change under way: the frame at which the popup before began to go, and where its close button stood.
         (int At, Vector2 Spot, string From)? change = null;
-        (int At, int Release, Vector2 Point, List<UIModal> Allowed, string What, string? Closes)? tap = null;
+        (FrameTap Tap, List<UIModal> Allowed, string What, string? Closes)? tap = null;
         var probed = true;
         UIAutoClaimBagNodeRewardView? forYou = null;
         while (frame < 60 * 60 && frame - quietSince < 240)
@@ -91,24 +91,23 @@ public sealed class HomeChainJourneys
             // The player closes what stands once it takes presses, and the second tap of the change before is over.
             if (tap is null && probed && current is { IsOpened: true, HoldsPresses: false } and not UIAutoClaimBagNodeRewardView
                 && watch.HasStoodWhole(current) && CloseOf(current) is { } close)
-                tap = (frame, frame + 2, close, [], $"The tap on {current.GetType().Name}'s close button", current.GetType().Name);
+                tap = (new FrameTap(player, frame, 2, close), [], $"The tap on {current.GetType().Name}'s close button", current.GetType().Name);
             if (probe is { After: < 1 } early && tap is null && frame == early.ForYouGoesAt + early.After)
-                tap = (frame, frame + early.Held, early.AtClose ? Display.Size / 2 : early.Footer, [],
+                tap = (new FrameTap(player, frame, early.Held, early.AtClose ? Display.Size / 2 : early.Footer), [],
                     $"A tap {(early.AtClose ? "on \"For you!\"" : "on the Events tab")} {-early.After} frames before it would go by itself, held {early.Held},", null);
             if (probe is { } p && !probed && change is { } c && tap is null && frame == c.At + p.After && p.After >= 1)
-                tap = (frame, frame + p.Held, p.AtClose ? c.Spot : p.Footer, [],
+                tap = (new FrameTap(player, frame, p.Held, p.AtClose ? c.Spot : p.Footer), [],
                     $"A tap {(p.AtClose ? "where the close button stood" : "on the Events tab")} {p.After} frames after {c.From} began to go, held {p.Held},", null);
-            if (tap is { } press && frame == press.At)
-                player.Host.Input.Press(press.Point);
-            if (tap is { } lift && frame == lift.Release)
-                player.Host.Input.Release(lift.Point);
-            player.Host.Step();
+            if (tap is { } under)
+                under.Tap.Step(frame);
+            else
+                player.Host.Step();
             frame++;
             // What may take the press, as at the moment that the game took it.
-            if (tap is { } taken && frame - 1 == taken.At)
+            if (tap is { } taken && frame - 1 == taken.Tap.At)
                 tap = taken with { Allowed = watch.TakingNow() };
-            watch.Note(touched: tap is { } touch && (frame - 1 == touch.At || frame - 1 == touch.Release));
-            if (tap is { } done && frame - 1 == done.Release)
+            watch.Note(touched: tap is { } touch && (frame - 1 == touch.Tap.At || frame - 1 == touch.Tap.ReleaseAt));
+            if (tap is { } done && frame - 1 == done.Tap.ReleaseAt)
             {
                 if (UIInput.ClickedWithin(TimeSpan.FromSeconds(0.05))?.GetInParent<UIModal>() is { } clicked)
                 {
@@ -118,7 +117,7 @@ public sealed class HomeChainJourneys
                 }
                 if (done.Closes is { } from)
                 {
-                    change = (frame, done.Point, from);
+                    change = (frame, done.Tap.Point, from);
                     probed = probe is not { After: >= 1 };
                 }
                 else

@@ -157,6 +157,33 @@ public sealed class PointerTests : UITest
         Assert.Equal(["button"], heard);
     }
 
+    /// <summary>
+    /// A cover that catches only later presses, as the blocker that a show raises while it plays, lets a press already under way as
+    /// it rose end on what it pressed; a press that begins over it is its own, and so is one that began on it, lowered and raised.
+    /// </summary>
+    [Fact]
+    public void A_press_under_way_as_a_cover_of_later_presses_rose_ends_on_what_it_pressed()
+    {
+        Show(Target("button"));
+        Box("Cover", new Canvas { Order = 10 }, Target("blocker").With(new CatchesLaterPresses()).Stretch().Inactive().Out(out Button blocker)).Spawn();
+        Host.Step();
+
+        Host.Input.Press(Middle);
+        Host.Step();
+        blocker.Owner.SetActive(true);
+        Host.Input.Release(Middle);
+        Host.Step();
+        Host.Click(Middle);
+        Host.Input.Press(Middle);
+        Host.Step();
+        blocker.Owner.SetActive(false);
+        blocker.Owner.SetActive(true);
+        Host.Input.Release(Middle);
+        Host.Step();
+
+        Assert.Equal(["button", "blocker", "blocker"], heard);
+    }
+
     [Fact]
     public void Bound_calls_outlast_listeners_and_a_swapped_event_silences_both()
     {

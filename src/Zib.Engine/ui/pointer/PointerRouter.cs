@@ -149,13 +149,23 @@ sealed class PointerRouter
 
     void Release(PointerEvent pointer)
     {
-        var (clicked, dragged) = (clickable == Nearest<IClickable>(pointer.Target) ? clickable : null, IsDragging ? draggable : null);
+        var (clicked, dragged) = (clickable == Nearest<IClickable>(ReleasedOn(pointer)) ? clickable : null, IsDragging ? draggable : null);
         (clickable, draggable, IsDragging) = (null, null, false);
         Lift(pointer);
         if (clicked is not null)
             (lastClicked, clickTime) = (clicked, Clock.RealTime);
         Send<IClickable>(clicked, pointer, static (handler, e) => handler.OnPointerClick(e));
         Send<IDraggable>(dragged, pointer, static (handler, e) => handler.OnEndDrag(e));
+    }
+
+    // What the release lands on: beneath a cover that rose while the press was under way and catches only later presses.
+    SceneObject? ReleasedOn(PointerEvent pointer)
+    {
+        var target = pointer.Target;
+        return clickable is not null && Nearest<CatchesLaterPresses>(target) is { } cover && !clickable.IsInside(cover)
+            && cover.Get<CatchesLaterPresses>() is { RoseAt: var rose } && rose >= pressTime
+            ? Pick(pointer.Position, cover)
+            : target;
     }
 
     void Lift(PointerEvent pointer)

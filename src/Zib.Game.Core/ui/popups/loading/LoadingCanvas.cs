@@ -35,7 +35,7 @@ public sealed class LoadingCanvas : Behaviour
             UIRig.Canvas("LoadingCanvas", camera, order: 0, canvas,
                 SplashScreen.Build().Out(out canvas.splashScreen),
                 UILoadingScreen.Build().Inactive().Out(out canvas.uiLoadingScreen),
-                Box("BlockInput", canvas.buttonBlockInput = new Button(canvas.SkipBlockInput), new OpensNothing()).Stretch().Inactive()));
+                Box("BlockInput", canvas.buttonBlockInput = new Button(canvas.SkipBlockInput), new OpensNothing(), new CatchesLaterPresses()).Stretch().Inactive()));
         canvas.splashScreen.Owner.SetActive(showsSplash);
         return layer;
     }
