@@ -471,7 +471,8 @@ public sealed class SeasonalJourneys
         player.Press("UISeasonalEventCostumeCollectionPopup/Close");
         var popups = Resolve<IGameScreenManager>();
         UIModal? greeting = null;
-        var outside = new Vector2(20, 20);
+        // A corner of the dim at the top, clear of the page's controls and the footer's tabs under it.
+        var outside = new Vector2(20, player.Host.Runtime.Display.Size.Y - 20);
         var whole = double.NaN;
         for (var frame = 0; double.IsNaN(whole) || Clock.RealTime < whole + 1; frame++)
         {

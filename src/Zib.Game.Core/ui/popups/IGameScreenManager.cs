@@ -28,6 +28,15 @@ public interface IGameScreenManager
     /// </summary>
     Func<bool> WaitsForRestingFinger { get; set; }
 
+    /// <summary>The page in view, of those that the player turns between, such as home's; none where there are none.</summary>
+    Func<object?> PageInView { get; set; }
+
+    /// <summary>
+    /// Makes the call, whose popups that come by itself come for the page in view now: while another page is in view, as the player
+    /// turned to it before one stood, it waits out of sight, and it comes once its page is back and the finger rests.
+    /// </summary>
+    void ForPageInView(Action show);
+
     /// <param name="onPopupLoaded">Gets the popup once it is opening and filled, or none when its template did not load.</param>
     /// <param name="keepOldModal">Opens it over the current popup, which is otherwise closed first.</param>
     /// <param name="root">Its parent, when that is not the root UI canvas.</param>

@@ -138,8 +138,9 @@ public abstract class ShowEventPopupOnHomeScreen<T> : ShowEventInfoOnHomeScreen,
     {
         while (IsHomeBusy)
             yield return Wait.NextFrame;
-        // Home may have been left while the screen was busy, as by a press on Play: its popup waits for the next visit.
-        if (ResolveExisting<HomeView>() is null)
+        // Home may have been left while the screen was busy, as by a press on Play, or turned to another of its pages, or covered
+        // by a screen that the player asked for: the popup waits for home to show again, whose queue asks for it afresh.
+        if (ResolveExisting<HomeView>() is null || !IsAwaited)
             yield break;
         // An answer meanwhile may have set the clock back before the moment.
         if (!IsMomentReachedOnServer)
@@ -150,7 +151,8 @@ public abstract class ShowEventPopupOnHomeScreen<T> : ShowEventInfoOnHomeScreen,
             InputBlock.Release(episode.Placement);
         var isLoaded = false;
         T? popup = null;
-        Show(shown => (isLoaded, popup) = (true, shown));
+        // It is the page's in view, and waits out of sight while the player is on another.
+        Resolve<IGameScreenManager>().ForPageInView(() => Show(shown => (isLoaded, popup) = (true, shown)));
         while (!isLoaded || popup.IsAlive() && popup.Owner.IsActiveInHierarchy)
             yield return Wait.NextFrame;
         if (popup is not null && ShouldRun)
