@@ -66,6 +66,39 @@ public sealed class HomePageJourneys
         spot.Destroy();
     }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 16 }"));
 
+    /// <summary>
+    /// The gift's turn comes while home holds all input, as for a claim that waits on the server, and it waits for home to answer
+    /// again. The player, free once more, turns at once to the Events page: the gift does not follow there, and opens on home.
+    /// </summary>
+    [Fact]
+    public void A_popup_whose_turn_came_while_home_held_its_input_stays_with_home_when_the_player_turns_away() => Journey.Run(2, player =>
+    {
+        player.WaitForHome();
+        Dismiss(player);
+        var screens = Resolve<IGameScreenManager>();
+        var tab = Player.PointOn(EventTab) ?? throw new InvalidOperationException("No Events tab to tap.");
+        var corner = player.Host.Runtime.Display.Size - new Vector2(20);
+        // The finger is down as home loads, so that the gift waits; a claim then holds all input as its turn comes.
+        player.Host.Input.Press(corner);
+        ComeHome(player);
+        var claim = new object();
+        InputBlock.Hold(claim, seconds: 10);
+        player.Host.Input.Release(corner);
+        player.Host.Advance(2);
+        Assert.Null(screens.CurrentModal);
+        InputBlock.Release(claim);
+        player.Host.Click(tab);
+        for (var frame = 0; frame < 60 * 3; frame++)
+        {
+            player.Host.Step();
+            Assert.False(Footer.CurrentActiveButtonEnum != HomeFooterButtonEnum.Home && screens.CurrentModal is { ComesByItself: true },
+                $"{screens.CurrentModal?.GetType().Name} opened by itself over the Events page.");
+        }
+        Assert.Equal(HomeFooterButtonEnum.Event, Footer.CurrentActiveButtonEnum);
+        player.Press(HomeTab);
+        player.WaitUntil(() => screens.CurrentModal is UIPopupWelcomeGiftView, "the gift at home again");
+    }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 16 }"));
+
     static void ComeHome(Player player)
     {
         Resolve<HomeView>().OnStopHomeRoutineOperator();
