@@ -27,17 +27,22 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
 
     public bool IsPopupOnItsWay => showsUnderWay > 0;
 
+    public bool IsPopupOnItsWayHere => showsUnderWay > waitingForPage;
+
+    // The shows on their way that wait out of sight for a page that is not in view.
+    int waitingForPage;
+
     public Func<bool> WaitsForRestingFinger { get; set; } = () => false;
 
     public Func<object?> PageInView { get; set; } = () => null;
 
     // The page that the shows asked for now come for, while a call of ForPageInView runs.
-    object? pageOfShows;
+    PageOfShow? pageOfShows;
 
-    public void ForPageInView(Action show)
+    public void ForPageInView(Action show, Func<bool> isStillWanted)
     {
         var outer = pageOfShows;
-        pageOfShows = PageInView();
+        pageOfShows = PageInView() is { } page ? new PageOfShow(page, isStillWanted) : null;
         try
         {
             show();
@@ -187,7 +192,7 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
 
     IEnumerator<Wait> CR_Show<T>(
         string modalId, bool usingAssetAddresses, IScreenData? data, Action<T?>? onPopupLoaded, bool keepOldModal, SceneObject? root,
-        bool isAsked, object? page) where T : UIModal
+        bool isAsked, PageOfShow? page) where T : UIModal
     {
         var handedOn = false;
         try
@@ -248,18 +253,29 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
             loadsInFlight--;
         var readyAt = Clock.RealTime;
         bool IsFingerAtWork() => Pointer.IsDown || !UIInput.HasRestedFor(UIInput.LateTap) && Clock.RealTime - readyAt < LongestWaitForRest;
-        bool IsPageAway() => since.Page is { } page && !Equals(PageInView(), page);
+        bool IsPageAway() => since.Page is { } page && !Equals(PageInView(), page.Page) && !page.IsStillWanted();
         if (popup is { } held && !isAsked && WaitsForRestingFinger() && (IsFingerAtWork() || IsAnswerStanding(since) || IsPageAway()))
         {
             Log.Info($"The popup {held.GetType().Name} waits for the press under way.");
             if (isLoaded)
                 held.Owner.SetActive(false);
-            while (held.IsAlive() && WaitsForRestingFinger() && (IsFingerAtWork() || IsAnswerStanding(since) || IsPageAway()))
+            var isAway = false;
+            try
             {
-                // Its page coming back into view is a press of the player's, whose finger it waits for as for any.
-                if (IsPageAway())
-                    readyAt = Clock.RealTime;
-                yield return Wait.NextFrame;
+                while (held.IsAlive() && WaitsForRestingFinger() && (IsFingerAtWork() || IsAnswerStanding(since) || IsPageAway()))
+                {
+                    // Its page coming back into view is a press of the player's, whose finger it waits for as for any.
+                    if (isAway != IsPageAway())
+                        waitingForPage += (isAway = !isAway) ? 1 : -1;
+                    if (isAway)
+                        readyAt = Clock.RealTime;
+                    yield return Wait.NextFrame;
+                }
+            }
+            finally
+            {
+                if (isAway)
+                    waitingForPage--;
             }
             if (held.IsAlive() && !WaitsForRestingFinger())
             {
@@ -299,7 +315,10 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
     /// The moment a show by itself began to take the current popup's place: the shows asked for by then, and the frame; and the
     /// page it comes for, if it is one page's.
     /// </summary>
-    readonly record struct Since(int AskedShows, int Frame, object? Page);
+    readonly record struct Since(int AskedShows, int Frame, PageOfShow? Page);
+
+    /// <summary>The page that a show came for, and what tells that it is wanted on the page in view all the same.</summary>
+    readonly record struct PageOfShow(object Page, Func<bool> IsStillWanted);
 
     // A show is handed on, with its popup or with none; a close asked for on the way is carried out now.
     void Arrive<T>(UIModal? popup, bool isAsked) where T : UIModal
