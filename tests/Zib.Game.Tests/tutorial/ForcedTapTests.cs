@@ -29,25 +29,6 @@ public sealed class ForcedTapTests : BoardTest
         Assert.All(views, view => Assert.True(view.Get<Tappable>()!.Enabled, $"{view.Name} stays untappable."));
     }
 
-    /// <summary>The words of two power candies that touch speak of both: both stand lit and take the tap, and one apart does not.</summary>
-    [Fact]
-    public void A_power_candy_pointed_at_stands_lit_with_those_that_touch_it()
-    {
-        Play($$"""
-            pieces:
-              - { piece: Small_Yellow, at: [[-1, {{Floor}}], [-0.5, {{Floor}}]] }
-              - { piece: Small_Yellow, at: [2, {{Floor}}] }
-            """, "stages: { 1: { spawnTileNumber: 0 } }");
-        var (pair, apart) = (new[] { PieceAt(-1), PieceAt(-0.5f) }, PieceAt(2));
-        using var tap = new TutorialActionTapToTile();
-        tap.SetData("FindYellowPowerCandy", isForce: true, TutorialEffect.None, TutorialEffectAnchor.MiddleCenter, "");
-        tap.Execute();
-        Assert.Contains(tap.Target, pair);
-        Assert.Equal(pair, tap.ForcedEntities.OrderBy(piece => piece.ViewPosition.X));
-        Assert.All(pair, piece => Assert.True(piece.view.value.Get<Tappable>()!.Enabled));
-        Assert.False(apart.view.value.Get<Tappable>()!.Enabled);
-    }
-
     [Fact]
     public void The_hand_passes_over_a_candy_left_alone_and_lets_go_of_one_whose_partner_goes()
     {

@@ -128,7 +128,7 @@ public sealed class TutorialActionTapToTile : TutorialActionBase
             turnedOff.Add(tap);
         }
         listForcedEntities.Clear();
-        listForcedEntities.UnionWith(target.tileType.value == TileType.TpNormal ? GroupOf(target, snapshot) : [target, .. TouchingPowers(target, snapshot)]);
+        listForcedEntities.UnionWith(target.tileType.value == TileType.TpNormal ? GroupOf(target, snapshot) : [target]);
         foreach (var piece in listForcedEntities)
         {
             TappableOf(piece)?.Enabled = true;
@@ -156,11 +156,6 @@ public sealed class TutorialActionTapToTile : TutorialActionBase
         }
         return group;
     }
-
-    // The power candies that touch one pointed at: the words speak of them too, and a tap on either sets both off.
-    static IEnumerable<GameEntity> TouchingPowers(GameEntity target, List<GameEntity> snapshot) => snapshot.Where(piece =>
-        piece != target && piece.tileType.value == TileType.TpPower && target.hasRadius
-        && Vector3.Distance(piece.ViewPosition, target.ViewPosition) <= OnTileSelectedSystem.MatchReach(target) + piece.radius.value);
 
     void ShowEffect()
     {
