@@ -16,6 +16,7 @@ public sealed class HomeChainJourneys
 {
     static readonly int FirstMoments = HeadlessHost.Frames(UIInput.LateTap);
     const string EventTab = "Footer/Bar/EventTab";
+    const string HomeTab = "Footer/Bar/HomeTab";
 
     [Fact]
     public void A_tap_at_any_moment_of_home_s_chain_of_popups_reaches_only_what_was_on_view_when_it_began() => Journey.Run(2, player =>
@@ -85,8 +86,18 @@ public sealed class HomeChainJourneys
         (FrameTap Tap, List<UIModal> Allowed, string What, string? Closes)? tap = null;
         var probed = true;
         UIAutoClaimBagNodeRewardView? forYou = null;
+        // A tap on the Events tab turns to its page, where home's popups wait for the player: a moment later the player is back.
+        var (backAt, home) = (-1, (Vector2?)null);
         while (frame < 60 * 60 && frame - quietSince < 240)
         {
+            if (frame == backAt && Resolve<HomeFooterView>().CurrentActiveButtonEnum != HomeFooterButtonEnum.Home
+                && (home = Player.PointOn(HomeTab)) is { } back)
+                player.Host.Input.Press(back);
+            if (frame == backAt + 2 && home is { } up)
+            {
+                player.Host.Input.Release(up);
+                home = null;
+            }
             var current = screens.CurrentModal;
             // The player closes what stands once it takes presses, and the second tap of the change before is over.
             if (tap is null && probed && current is { IsOpened: true, HoldsPresses: false } and not UIAutoClaimBagNodeRewardView
@@ -122,6 +133,8 @@ public sealed class HomeChainJourneys
                 }
                 else
                     probed = true;
+                if (done.Closes is null && probe is { AtClose: false })
+                    backAt = frame + 20;
                 tap = null;
             }
             current = screens.CurrentModal;
@@ -135,10 +148,10 @@ public sealed class HomeChainJourneys
                 if (change is { } before)
                     longest = Math.Max(longest, frame - before.At);
             }
-            if (current is not null || screens.IsPopupOnItsWay || tap is not null)
+            if (current is not null || screens.IsPopupOnItsWay || tap is not null || frame <= backAt + 2)
                 quietSince = frame;
         }
-        Assert.True(frame - quietSince >= 240, $"The chain did not end: {string.Join(", ", opened)}.\n{player.Surroundings()}");
+        Assert.True(frame - quietSince >= 240, $"The chain did not end: {string.Join(", ", opened)}, {probe}, back at {backAt}, on {Resolve<HomeFooterView>().CurrentActiveButtonEnum}, frame {frame}, {screens.CurrentModal?.GetType().Name} {screens.IsPopupOnItsWay}.\n{player.Surroundings()}");
         if (SystemDialog.IsShowing)
             player.Back();
         Dismiss(player);

@@ -471,7 +471,8 @@ public sealed class SeasonalJourneys
         player.Press("UISeasonalEventCostumeCollectionPopup/Close");
         var popups = Resolve<IGameScreenManager>();
         UIModal? greeting = null;
-        var outside = new Vector2(20, 20);
+        // A corner of the dim at the top, clear of the page's controls and the footer's tabs under it.
+        var outside = new Vector2(20, player.Host.Runtime.Display.Size.Y - 20);
         var whole = double.NaN;
         for (var frame = 0; double.IsNaN(whole) || Clock.RealTime < whole + 1; frame++)
         {
@@ -495,6 +496,33 @@ public sealed class SeasonalJourneys
         player.WaitUntilGone("UISeasonalWeeklyOnBoardingPopup");
         player.Press("Footer/HomeTab");
         player.AssertHomeAnswers();
+    }, AtTheTwelfthWin);
+
+    /// <summary>
+    /// The week's greeting, due on the season's page once the opening's costume has been put away, is home's too: a player who
+    /// turns to home as it is sent for meets it there, and not over any page that holds no greeting.
+    /// </summary>
+    [Fact]
+    public void The_week_s_greeting_follows_a_player_who_turns_to_home_before_it_came() => Journey.Run(1, player =>
+    {
+        Arrive(player);
+        player.Press(Opening);
+        player.WaitFor("UISeasonalEventCostumeCollectionPopup");
+        player.Host.Advance(2);
+        player.Press("UISeasonalEventCostumeCollectionPopup/Close");
+        player.WaitUntilGone("UISeasonalEventCostumeCollectionPopup");
+        // The tab is tapped as the greeting is sent for, before it stands.
+        var screens = Resolve<IGameScreenManager>();
+        player.WaitUntil(() => screens.IsPopupOnItsWay, "the week's greeting to be sent for");
+        player.Host.Click(Player.PointOn("Footer/Bar/HomeTab") ?? throw new InvalidOperationException("No Home tab to tap."));
+        var footer = Resolve<HomeFooterView>();
+        player.WaitUntil(() =>
+        {
+            var current = Resolve<IGameScreenManager>().CurrentModal;
+            Assert.False(current is { ComesByItself: true } && footer.CurrentActiveButtonEnum is not (HomeFooterButtonEnum.Home or HomeFooterButtonEnum.Event),
+                $"{current?.GetType().Name} came over the {footer.CurrentActiveButtonEnum} page.");
+            return current is UISeasonalWeeklyOnBoardingPopup && footer.CurrentActiveButtonEnum == HomeFooterButtonEnum.Home;
+        }, "the week's greeting on home");
     }, AtTheTwelfthWin);
 
     /// <summary>

@@ -27,7 +27,31 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
 
     public bool IsPopupOnItsWay => showsUnderWay > 0;
 
+    public bool IsPopupOnItsWayHere => showsUnderWay > waitingForPage;
+
+    // The shows on their way that wait out of sight for a page that is not in view.
+    int waitingForPage;
+
     public Func<bool> WaitsForRestingFinger { get; set; } = () => false;
+
+    public Func<object?> PageInView { get; set; } = () => null;
+
+    // The page that the shows asked for now come for, while a call of ForPageInView runs.
+    PageOfShow? pageOfShows;
+
+    public void ForPageInView(Action show, Func<bool> isStillWanted)
+    {
+        var outer = pageOfShows;
+        pageOfShows = PageInView() is { } page ? new PageOfShow(page, isStillWanted) : null;
+        try
+        {
+            show();
+        }
+        finally
+        {
+            pageOfShows = outer;
+        }
+    }
 
     bool isLoading => loadsInFlight > 0;
 
@@ -47,7 +71,7 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
         var isAsked = IsAskedByPlayer();
         if (isAsked)
             (askedShows, askedUnderWay) = (askedShows + 1, askedUnderWay + 1);
-        StartRoutine(CR_Show(modalId, usingAssetAddresses, data, onPopupLoaded, keepOldModal, root, isAsked));
+        StartRoutine(CR_Show(modalId, usingAssetAddresses, data, onPopupLoaded, keepOldModal, root, isAsked, isAsked ? null : pageOfShows));
     }
 
     public void PreloadPopup(Type popupClass, Action<UIModal?>? onCompleted) =>
@@ -168,7 +192,7 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
 
     IEnumerator<Wait> CR_Show<T>(
         string modalId, bool usingAssetAddresses, IScreenData? data, Action<T?>? onPopupLoaded, bool keepOldModal, SceneObject? root,
-        bool isAsked) where T : UIModal
+        bool isAsked, PageOfShow? page) where T : UIModal
     {
         var handedOn = false;
         try
@@ -176,7 +200,7 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
             // The one before stays, and nothing changes under the finger, until it rests.
             while (!isAsked && WaitsForRestingFinger() && !UIInput.HasRestedFor(UIInput.LateTap))
                 yield return Wait.NextFrame;
-            var since = new Since(askedShows, Clock.Frame);
+            var since = new Since(askedShows, Clock.Frame, page);
             // One of another kind that came by itself, and that no player could see yet, is not swept away by this one, which also
             // comes by itself in its place: this one stands over it, and it is on view again once this one goes. Nothing waits for
             // it, so what comes by itself comes as soon as it would have. One shown anew takes its own place.
@@ -218,7 +242,8 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
     /// loaded or the one before it went, waits out of sight until the finger has rested a moment since it lifted: the press is the
     /// player's, for what stood on view as it began, such as a tab of home, and so is the tap that follows it. Taps kept up for
     /// longer than <see cref="LongestWaitForRest"/> keep it waiting only while the finger is down. Where a press since its show
-    /// began asked for a screen, that screen opens and this one waits until it has gone; home left meanwhile takes it away unseen.
+    /// began asked for a screen, that screen opens and this one waits until it has gone; one that came for a page waits while
+    /// another page is in view; home left meanwhile takes it away unseen.
     /// </summary>
     IEnumerator<Wait> CR_OpenReady<T>(
         UIModal? popup, IScreenData? data, SceneObject? parent, bool isAsked, Since since, Action<T?>? onPopupLoaded, bool isLoaded)
@@ -228,13 +253,30 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
             loadsInFlight--;
         var readyAt = Clock.RealTime;
         bool IsFingerAtWork() => Pointer.IsDown || !UIInput.HasRestedFor(UIInput.LateTap) && Clock.RealTime - readyAt < LongestWaitForRest;
-        if (popup is { } held && !isAsked && WaitsForRestingFinger() && (IsFingerAtWork() || IsAnswerStanding(since)))
+        bool IsPageAway() => since.Page is { } page && !Equals(PageInView(), page.Page) && !page.IsStillWanted();
+        if (popup is { } held && !isAsked && WaitsForRestingFinger() && (IsFingerAtWork() || IsAnswerStanding(since) || IsPageAway()))
         {
             Log.Info($"The popup {held.GetType().Name} waits for the press under way.");
             if (isLoaded)
                 held.Owner.SetActive(false);
-            while (held.IsAlive() && WaitsForRestingFinger() && (IsFingerAtWork() || IsAnswerStanding(since)))
-                yield return Wait.NextFrame;
+            var isAway = false;
+            try
+            {
+                while (held.IsAlive() && WaitsForRestingFinger() && (IsFingerAtWork() || IsAnswerStanding(since) || IsPageAway()))
+                {
+                    // Its page coming back into view is a press of the player's, whose finger it waits for as for any.
+                    if (isAway != IsPageAway())
+                        waitingForPage += (isAway = !isAway) ? 1 : -1;
+                    if (isAway)
+                        readyAt = Clock.RealTime;
+                    yield return Wait.NextFrame;
+                }
+            }
+            finally
+            {
+                if (isAway)
+                    waitingForPage--;
+            }
             if (held.IsAlive() && !WaitsForRestingFinger())
             {
                 Log.Info($"The popup {held.GetType().Name} went unseen with the screen it waited on.");
@@ -269,8 +311,14 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
         askedShows != since.AskedShows && askedUnderWay > 0
         || _currentPopupViews.Any(popup => popup.IsAlive() && !popup.IsClosed && !popup.ComesByItself && popup.OpenedFrame >= since.Frame);
 
-    /// <summary>The moment a show by itself began to take the current popup's place: the shows asked for by then, and the frame.</summary>
-    readonly record struct Since(int AskedShows, int Frame);
+    /// <summary>
+    /// The moment a show by itself began to take the current popup's place: the shows asked for by then, and the frame; and the
+    /// page it comes for, if it is one page's.
+    /// </summary>
+    readonly record struct Since(int AskedShows, int Frame, PageOfShow? Page);
+
+    /// <summary>The page that a show came for, and what tells that it is wanted on the page in view all the same.</summary>
+    readonly record struct PageOfShow(object Page, Func<bool> IsStillWanted);
 
     // A show is handed on, with its popup or with none; a close asked for on the way is carried out now.
     void Arrive<T>(UIModal? popup, bool isAsked) where T : UIModal

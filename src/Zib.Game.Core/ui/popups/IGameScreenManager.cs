@@ -21,12 +21,25 @@ public interface IGameScreenManager
     /// <summary>A popup has been asked for and is not open yet: it is waiting for the one before it to close, or loading.</summary>
     bool IsPopupOnItsWay { get; }
 
+    /// <summary>As <see cref="IsPopupOnItsWay"/>, but for those that wait out of sight for another page than the one in view.</summary>
+    bool IsPopupOnItsWayHere { get; }
+
     /// <summary>
     /// While it holds, as it does at home, a popup that comes by itself opens only once the finger has rested: what went before it,
     /// as a claim on the server or a bag's opening on the map, may have taken the moments in which the player tapped on, and it
     /// would come under the finger.
     /// </summary>
     Func<bool> WaitsForRestingFinger { get; set; }
+
+    /// <summary>The page in view, of those that the player turns between, such as home's; none where there are none.</summary>
+    Func<object?> PageInView { get; set; }
+
+    /// <summary>
+    /// Makes the call, whose popups that come by itself come for the page in view now: while another page is in view, as the player
+    /// turned to it before one stood, it waits out of sight, and it comes once its page is back and the finger rests, or once
+    /// <paramref name="isStillWanted"/> tells that it is wanted on the page in view too.
+    /// </summary>
+    void ForPageInView(Action show, Func<bool> isStillWanted);
 
     /// <param name="onPopupLoaded">Gets the popup once it is opening and filled, or none when its template did not load.</param>
     /// <param name="keepOldModal">Opens it over the current popup, which is otherwise closed first.</param>

@@ -7,6 +7,7 @@ public abstract class RoutineOperation : IRoutineOperation
 
     Routine? run;
     Routine? body;
+    int awaiting;
 
     public abstract RoutineOperationType OperationType { get; }
     public abstract int Priority { get; }
@@ -26,12 +27,26 @@ public abstract class RoutineOperation : IRoutineOperation
         }
     }
 
+    /// <summary>
+    /// A queue waits for the body now: one that stopped, as its screen was hidden or another came over it, no longer does, and a
+    /// body that goes on meanwhile is for a screen that is out of view.
+    /// </summary>
+    protected bool IsAwaited => awaiting > 0;
+
     protected virtual IEnumerator<Wait> RunRoutine()
     {
-        // A second body would show the same thing twice.
-        if (body is not { IsRunning: true })
-            body = routineRunner.StartRoutine(RunInternal());
-        yield return Wait.For(body);
+        awaiting++;
+        try
+        {
+            // A second body would show the same thing twice.
+            if (body is not { IsRunning: true })
+                body = routineRunner.StartRoutine(RunInternal());
+            yield return Wait.For(body);
+        }
+        finally
+        {
+            awaiting--;
+        }
     }
 
     protected abstract IEnumerator<Wait> RunInternal();

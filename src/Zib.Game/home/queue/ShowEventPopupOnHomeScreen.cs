@@ -7,13 +7,13 @@ public abstract class ShowEventInfoOnHomeScreen : RoutineOperation
     protected readonly EventData eventData = Resolve<GameData>().EventData;
 
     /// <summary>
-    /// A popup stands or is on its way, all input is held (but by the character's placing, which waits for the queue), a lesson on
-    /// home is under way, even one that a popup such as the quit question stood over meanwhile, or the player is still tapping: what
-    /// home opens by itself waits, so that one thing shows at a time, and taps meant for what went before, such as a gift's or a
-    /// cut-scene's, do not land on what came by itself.
+    /// A popup stands or is on its way, but for one that waits for another page, all input is held (but by the character's
+    /// placing, which waits for the queue), a lesson on home is under way, even one that a popup such as the quit question stood
+    /// over meanwhile, or the player is still tapping: what home opens by itself waits, so that one thing shows at a time, and taps
+    /// meant for what went before, such as a gift's or a cut-scene's, do not land on what came by itself.
     /// </summary>
     public static bool IsHomeBusy =>
-        Resolve<IGameScreenManager>() is { HasPopupShowing: true } or { IsPopupOnItsWay: true }
+        Resolve<IGameScreenManager>() is { HasPopupShowing: true } or { IsPopupOnItsWayHere: true }
         || InputBlock.HoldsBesides(ResolveExisting<HomeView>()?.EpisodePresenter?.Placement)
         || TutorialManager.IsLessonUnderWay(GameConstants.SCREEN_HOME)
         || !HasFingerRested;
@@ -138,8 +138,9 @@ public abstract class ShowEventPopupOnHomeScreen<T> : ShowEventInfoOnHomeScreen,
     {
         while (IsHomeBusy)
             yield return Wait.NextFrame;
-        // Home may have been left while the screen was busy, as by a press on Play: its popup waits for the next visit.
-        if (ResolveExisting<HomeView>() is null)
+        // Home may have been left while the screen was busy, as by a press on Play, or turned to another of its pages, or covered
+        // by a screen that the player asked for: the popup waits for home to show again, whose queue asks for it afresh.
+        if (ResolveExisting<HomeView>() is null || !IsAwaited)
             yield break;
         // An answer meanwhile may have set the clock back before the moment.
         if (!IsMomentReachedOnServer)
@@ -150,7 +151,9 @@ public abstract class ShowEventPopupOnHomeScreen<T> : ShowEventInfoOnHomeScreen,
             InputBlock.Release(episode.Placement);
         var isLoaded = false;
         T? popup = null;
-        Show(shown => (isLoaded, popup) = (true, shown));
+        // It is the page's in view, and waits out of sight while the player is on another, but where that page's queue, which
+        // holds it too, as the season's page holds the season's greetings, waits for it there.
+        Resolve<IGameScreenManager>().ForPageInView(() => Show(shown => (isLoaded, popup) = (true, shown)), () => IsAwaited);
         while (!isLoaded || popup.IsAlive() && popup.Owner.IsActiveInHierarchy)
             yield return Wait.NextFrame;
         if (popup is not null && ShouldRun)

@@ -132,6 +132,7 @@ public sealed partial class HomeView : HomeUIModal, IModel
         // Home is where the player taps on while its own popups come: those wait for the finger to rest. The screens outlive
         // home, and hold nothing of it.
         Resolve<IGameScreenManager>().WaitsForRestingFinger = static () => ResolveExisting<HomeView>().IsAlive();
+        Resolve<IGameScreenManager>().PageInView = static () => ResolveExisting<HomeFooterView>()?.CurrentActiveButtonEnum;
         Resolve<BagNodeRewardFlyUpSignal>().Subscribe(BagNodeRewardUpdateCurrency).DisposeWith(this);
         Resolve<PlayRewardHomeScreenVFX>().Subscribe(TestRewardVFX).DisposeWith(this);
         postLevelGainStarVFX.SetActiveStarVFX(GameUtils.IsUnlockSeasonPath());
