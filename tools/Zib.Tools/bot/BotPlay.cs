@@ -1,3 +1,5 @@
+using Korvane.Common;
+using Korvane.Zib.Analytics;
 using Korvane.Zib.Blueprint.Proto;
 using Korvane.Zib.Board;
 using Korvane.Zib.Driver;
@@ -17,10 +19,11 @@ namespace Korvane.Zib.Tools.Bots;
 /// ask for no colour that falls.
 /// </param>
 /// <param name="Behind">Of a lost play, the goal of which the least share was met.</param>
+/// <param name="Thrown">The pieces that the character threw onto the board.</param>
 /// <param name="Trouble">What broke: a hang, an error in the log, a piece out of the well.</param>
 sealed record BotPlay(
     string LevelId, int Seed, bool Won, int MovesLeft, int Score, int Stars, float Missing, float HalfwayDone, ColourSight? GoalColour = null,
-    string? Behind = null, string? Trouble = null)
+    string? Behind = null, string? Trouble = null, int Thrown = 0)
 {
     /// <param name="change">What a seasonal level changes of the map level that it plays.</param>
     /// <param name="characterId">The costume of the character that plays.</param>
@@ -50,7 +53,8 @@ sealed record BotPlay(
             var stars = CalculateStarLogic.CalculateStar(score, state.level.value.GetMilestones());
             var missing = (float)ObjectivesLeft(state) / wanted;
             return new(levelId, seed, won, state.moves.value, score, stars, missing, halfwayDone, sight.Figures(),
-                won ? null : Shares(state, atStart).MinBy(goal => goal.Met).Goal, host.UnexpectedErrors.FirstOrDefault());
+                won ? null : Shares(state, atStart).MinBy(goal => goal.Met).Goal, host.UnexpectedErrors.FirstOrDefault(),
+                ServiceLocator.Get<LevelAnalyticDataCollector>().CharacterSkillSpawnAmount);
         }
         catch (Exception failure)
         {

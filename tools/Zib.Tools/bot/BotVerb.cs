@@ -141,7 +141,7 @@ static class BotVerb
     static void Report(List<Playable> levels, ILookup<string, BotPlay> plays)
     {
         var table =
-            new Table().Border(TableBorder.Markdown).AddColumns("Level", "Type", "Moves", "Won", "Left", "Stars", "Score", "Short by", "Halfway", "Colour", "Lost on");
+            new Table().Border(TableBorder.Markdown).AddColumns("Level", "Type", "Moves", "Won", "Left", "Stars", "Score", "Short by", "Halfway", "Colour", "Lost on", "Thrown");
         foreach (var (id, label, level, _, _) in levels)
         {
             var byOutcome = plays[id].ToLookup(play => play.Won);
@@ -149,7 +149,7 @@ static class BotVerb
             table.AddRow(
                 label, $"{level.Type}"[2..], $"{level.Move}", $"{100 * wins.Count / (wins.Count + losses.Count)}%",
                 Mean(wins, play => play.MovesLeft, "0.0"), Mean(wins, play => play.Stars, "0.0"), Mean(wins, play => play.Score, "0"),
-                Mean(losses, play => play.Missing, "0%"), Mean([.. plays[id]], play => play.HalfwayDone, "0%"), GoalColour([.. plays[id]]), LostOn(losses));
+                Mean(losses, play => play.Missing, "0%"), Mean([.. plays[id]], play => play.HalfwayDone, "0%"), GoalColour([.. plays[id]]), LostOn(losses), Mean([.. plays[id]], play => play.Thrown, "0.0"));
         }
         // Written to a file, the table keeps each level to a line.
         if (Console.IsOutputRedirected)
