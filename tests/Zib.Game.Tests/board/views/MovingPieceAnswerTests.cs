@@ -4,15 +4,20 @@ using Korvane.Zib.Driver;
 namespace Korvane.Zib.Tests;
 
 /// <summary>
-/// A tap on a piece on its way, thrown by a character as it flies and lands, or a sweet falling in or tumbling after a blast, gets an
-/// answer as a tap on a piece at rest does: the board takes it, or the piece rocks.
+/// A tap on a piece on its way, thrown by a character as it flies and lands, or a sweet falling in or thrown about by a blast, gets
+/// an answer as a tap on a piece at rest does: the board takes it, its card comes, or the piece rocks.
 /// </summary>
 public sealed class MovingPieceAnswerTests : BoardTest
 {
     const int MovesPlayed = 16;
     const int FramesWatched = 300;
 
+    // A tenth of a second, as soon as a player sees an answer come.
+    const int AnswerFrames = 6;
+
     static readonly string[] Costumes = ["Yellow_Normal", "Red_Normal", "Orange_Normal", "Green_Normal", "Blue_Normal", "Brown_Normal"];
+
+    Korvane.ToolTip.ToolTipsController tips = null!;
 
     public static TheoryData<int> Levels => [.. Enumerable.Range(1, 18)];
 
@@ -28,6 +33,8 @@ public sealed class MovingPieceAnswerTests : BoardTest
         // The purse of level 11 is a bonus level.
         Prepare("", mode: level == 11 ? Mode.Bonus : Mode.Normal);
         SignalCommandHelper.BindSignalCommand<LoadCharacter3DSignal, Korvane.Zib.Map.LoadCharacter3DCommand>();
+        SignalCommandHelper.BindSignalCommand<AddInGameToolTipComponentSignal, Korvane.Zib.Tutorial.AddInGameToolTipComponentCommand>();
+        tips = SceneObject.Create(nameof(Korvane.ToolTip.ToolTipsController)).Add<Korvane.ToolTip.ToolTipsController>();
         Choose($"Level_{level}");
         Enter();
         var bot = new Bot(Host);
@@ -72,6 +79,8 @@ public sealed class MovingPieceAnswerTests : BoardTest
             string.Join("; ", silent.GroupBy(each => each).Select(each => $"{each.Count()} on {each.Key}")));
     }
 
+    bool IsCardUp => tips.worldTipView?.Owner.IsActiveInHierarchy == true;
+
     static bool IsThrown(GameEntity piece) => piece.isThrowBooster || piece.hasSpawnByCharacter;
 
     static bool IsOpenBoard(Vector2 screen) =>
@@ -83,26 +92,30 @@ public sealed class MovingPieceAnswerTests : BoardTest
         $"{(State.inputLock.value ? ", the board settling" : "")}{(State.isPowerTileBlasting ? ", a power candy's blast running" : "")}";
 
     /// <summary>
-    /// Presses and lifts the finger there, and says whether the board took the tap or a piece in reach of it rocked; null where the
-    /// piece was set off already, and its going off is what a player sees.
+    /// Presses and lifts the finger there, and says whether, within a tenth of a second, the board took the tap, a card came or went,
+    /// or a piece in reach of it rocked; null where a piece there was set off already, and its going off is what a player sees.
     /// </summary>
     bool? TapAnswers(Vector2 screen, Vector2 at)
     {
-        var moves = Moves;
+        var (moves, wasCardUp) = (Moves, IsCardUp);
         var chosen = Game.GetEntities(GameMatcher.SelectedByPlayer).ToHashSet();
-        var goingOff = Game.GetEntities(GameMatcher.Selected).ToHashSet();
+        var goingOff = Game.GetEntities(GameMatcher.Selected).Where(piece => piece.hasView).Select(piece => piece.ViewPosition.XY).ToList();
         var pictures = Stage.FindAll<EntityView>().Select(view => view.Owner.Find("Body")?.Find("Picture")).OfType<SceneObject>().ToList();
         // The rocking of an earlier tap ends, so that only this tap's can be seen.
         pictures.ForEach(picture => picture.KillTweens(complete: true));
         Host.Input.Press(screen);
         Host.Step();
         Host.Input.Release(screen);
-        Host.Step();
-        if (Moves != moves || Game.GetEntities(GameMatcher.SelectedByPlayer).Any(piece => !chosen.Contains(piece)))
-            return true;
-        if (pictures.Exists(picture =>
-            picture.IsAlive() && picture.IsActiveInHierarchy && Tween.IsRunningOn(picture) && Vector2.Distance(picture.Position.XY, at) < 1.2f))
-            return true;
-        return goingOff.Any(piece => piece.IsOnBoard && Vector2.Distance(piece.ViewPosition.XY, at) < 0.5f) ? null : false;
+        for (var frame = 0; frame < AnswerFrames; frame++)
+        {
+            Host.Step();
+            // A card that comes up, or goes, is an answer of its own.
+            if (Moves != moves || IsCardUp != wasCardUp || Game.GetEntities(GameMatcher.SelectedByPlayer).Any(piece => !chosen.Contains(piece)))
+                return true;
+            if (pictures.Exists(picture =>
+                picture.IsAlive() && picture.IsActiveInHierarchy && Tween.IsRunningOn(picture) && Vector2.Distance(picture.Position.XY, at) < 1.2f))
+                return true;
+        }
+        return goingOff.Exists(where => Vector2.Distance(where, at) < 0.5f) ? null : false;
     }
 }
