@@ -1,16 +1,20 @@
 using Korvane.Zib.Data;
+using Korvane.Zib.Home;
 using static Korvane.Common.KorvaneShorthand;
 
 namespace Korvane.Zib.Driver;
 
 /// <summary>
-/// Watches, frame by frame, every counter of gold in view: home's header, the shop's and the one that comes for coins away from
-/// home. None may fall by more than the balance fell in the same frame: a counter that shows a reward and then takes it back, as
-/// its flight begins, runs backwards before the player's eyes.
+/// Watches, frame by frame, every counter of gold in view: home's header, the shop's and those that come for coins away from
+/// home. None may fall by more than the balance fell in the same frame, but for the one that counts a payment down to the balance:
+/// a counter that shows a reward and then takes it back, as its flight begins, runs backwards before the player's eyes.
 /// </summary>
 public sealed class GoldWatch
 {
-    static readonly string[] Counters = ["Header/Gold/Amount", "ShopView/Balances/Gold/Amount", "UIHomeScreenRewardsPopup/LandingGold/Amount"];
+    const string PaymentCounter = "CoinsPaid/Amount";
+
+    static readonly string[] Counters =
+        ["Header/Gold/Amount", "ShopView/Balances/Gold/Amount", "UIHomeScreenRewardsPopup/LandingGold/Amount", PaymentCounter];
 
     /// <summary>How often, in frames, the counters in view are looked for again; their numbers are read at every frame.</summary>
     const int LookAgain = 10;
@@ -30,6 +34,10 @@ public sealed class GoldWatch
     public List<string> Faults { get; } = [];
 
     public void Stop() => player.Host.AfterFrame -= Look;
+
+    // The counter of a payment counts down to what it is to show, the balance less what flies to it, and never below.
+    static bool IsCountingDown(string path, int amount, int balance) =>
+        path == PaymentCounter && amount >= balance - CounterHold.InFlight("Gold");
 
     void Look()
     {
@@ -56,7 +64,7 @@ public sealed class GoldWatch
                 if (!shown.TryGetValue(label, out var was) || was >= 0)
                     Faults.Add($"{path} shows {label.PlainText} while the balance is {now} (at {Player.Where()})");
             }
-            if (shown.TryGetValue(label, out var before) && before - amount > fell)
+            if (shown.TryGetValue(label, out var before) && before - amount > fell && !IsCountingDown(path, amount, now))
                 Faults.Add($"{path} went from {before} to {amount} while the balance fell by {fell}, to {now} (at {Player.Where()})");
             shown[label] = amount;
         }

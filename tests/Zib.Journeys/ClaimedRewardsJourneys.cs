@@ -64,8 +64,10 @@ public sealed class ClaimedRewardsJourneys
         }
         player.Host.AfterFrame = null;
         Assert.Equal(owned, player.Balance("Gold"));
-        // Until they land the header counts what was owned before, and then all of it: it never counts them and then takes them back.
-        Assert.All(counted, amount => Assert.True(amount == before || amount == owned, $"The header counted {amount}."));
+        // Until they land the header counts what was owned before, and then counts up to all of it: it never counts them and then
+        // takes them back.
+        Assert.All(counted, amount => Assert.True(amount >= before && amount <= owned, $"The header counted {amount}."));
+        Assert.Equal(counted.Order(), counted);
         Assert.DoesNotContain(before, counted.SkipWhile(amount => amount != owned));
 
         // The hunt's page, which greeted the win that the kill cut short, greets it again.

@@ -46,16 +46,7 @@ public sealed class RunningOutJourneys
             if (thenBuy != null)
                 player.Press(thenBuy);
             player.Press("Yes");
-            player.WaitFor(Counter);
-            List<int> shown = [player.ReadNumber(Counter)];
-            player.WaitUntil(() =>
-            {
-                if (!player.Sees(Counter))
-                    return true;
-                if (player.ReadNumber(Counter) is var now && now != shown[^1])
-                    shown.Add(now);
-                return false;
-            }, "the counter to count the coins and go");
+            var shown = Counted(player, Counter);
             Assert.Equal(0, shown[0]);
             Assert.Equal(bought, shown[^1]);
             Assert.True(shown.Count > 2, $"it jumped: {string.Join(", ", shown)}");
@@ -66,6 +57,51 @@ public sealed class RunningOutJourneys
             Assert.Equal(bought, player.Balance("Gold"));
             player.AssertBalancesMatchServer();
         }, Owning("Gold: 0"));
+
+    /// <summary>
+    /// Coins paid in a level are seen to go: to play on, or for a booster, a counter comes with the balance before, counts down to
+    /// what is left, never below it, and goes; the balance is the server's, after a restart too.
+    /// </summary>
+    [Theory]
+    [InlineData("BuyMoves", null, 500)]
+    [InlineData("Booster1", "UIOutOfBooster/Buy", 450)]
+    public void Coins_paid_in_a_level_are_counted_down_on_a_counter_that_comes_for_them(string offer, string? thenBuy, int price) =>
+        Journey.Run(1, player =>
+        {
+            const string Counter = "CoinsPaid/Amount";
+            LevelStand.Enter(player);
+            if (thenBuy == null)
+                State.ReplaceMoves(0);
+            player.Press(offer);
+            if (thenBuy != null)
+                player.Press(thenBuy);
+            var shown = Counted(player, Counter);
+            Assert.Equal(1000, shown[0]);
+            Assert.Equal(1000 - price, shown[^1]);
+            Assert.True(shown.Count > 2, $"it jumped: {string.Join(", ", shown)}");
+            Assert.Equal(shown.OrderDescending(), shown);
+            Assert.Equal(1000 - price, player.Balance("Gold"));
+            player.AssertBalancesMatchServer();
+            player.Restart();
+            Assert.Equal(1000 - price, player.Balance("Gold"));
+            player.AssertBalancesMatchServer();
+        }, Owning("Booster_Hammer: 0, Gold: 1000"));
+
+    /// <summary>Each number that a counter which comes shows, read at every frame from its coming until it has gone.</summary>
+    static List<int> Counted(Player player, string counter)
+    {
+        player.WaitFor(counter);
+        List<int> shown = [player.ReadNumber(counter)];
+        player.WaitUntil(() =>
+        {
+            if (!player.Sees(counter))
+                return true;
+            if (player.ReadNumber(counter) is var now && now != shown[^1])
+                shown.Add(now);
+            return false;
+        }, "the counter to count the coins and go");
+        return shown;
+    }
 
     [Fact]
     public void A_video_gives_moves_even_when_closed_early() => Journey.Run(1, player =>

@@ -31,9 +31,18 @@ public sealed class SuperStreakJourneys
         var unshown = gold - header;
         player.Press(Claim);
         player.WaitFor("UIHomeScreenRewardsPopup");
-        // Granted at once, the gold is counted in the header only when its coins land there.
+        // Granted at once, the gold is counted in the header only when its coins land there, and counts up as they do.
         player.WaitUntil(() => player.Balance("Gold") == gold + 50);
         Assert.Equal(header, player.ReadNumber("Header/Gold/Amount"));
+        List<int> counted = [header];
+        player.WaitUntil(() =>
+        {
+            if (player.ReadNumber("Header/Gold/Amount") is var now && now != counted[^1])
+                counted.Add(now);
+            return counted[^1] == header + 50;
+        }, "the header to count the coins that land");
+        Assert.True(counted.Count > 2, $"The header jumped: {string.Join(", ", counted)}");
+        Assert.Equal(counted.Order(), counted);
         player.WaitUntilGone("UIHomeScreenRewardsPopup");
         Assert.Equal(header + 50, player.ReadNumber("Header/Gold/Amount"));
         var first = streak.Tasks[0];

@@ -40,7 +40,12 @@ static class RunningOutShots
         var state = Contexts.sharedInstance.gameState;
         player.Press("Booster1");
         Snap("booster");
-        player.Press("UIOutOfBooster/Close");
+        // The booster's price is paid out of a counter that comes for it, over the level.
+        player.Press("UIOutOfBooster/Buy");
+        player.WaitFor("CoinsPaid");
+        studio.Host.Advance(seconds: 0.6f);
+        studio.Snap("booster-paid");
+        player.WaitUntilGone("CoinsPaid");
         state.ReplaceMoves(0);
         player.WaitFor("WatchVideo");
         Snap("moves");
@@ -56,6 +61,10 @@ static class RunningOutShots
         studio.Snap("coins-landing");
         player.WaitUntilGone("UIHomeScreenRewardsPopup");
         player.Press("BuyMoves");
+        // The coins paid to play on are counted down on a counter that comes for them.
+        player.WaitFor("CoinsPaid");
+        studio.Host.Advance(seconds: 0.6f);
+        studio.Snap("coins-paid");
         state.ReplaceEventCollectingData(new() { [GameConstants.EVENT_TOKEN] = 12 });
         state.ReplaceObjectives([]);
         player.WaitFor("Results/Home");

@@ -68,6 +68,9 @@ sealed class PointerRouter
     /// </summary>
     public void SwallowPressesFor(TimeSpan span) => swallowUntil = Clock.RealTime + span.TotalSeconds;
 
+    /// <summary>The press of this frame reached nothing, taken as meant for a cover that went just before it.</summary>
+    public bool WasPressSwallowed { get; private set; }
+
     public SceneObject? Pick(Vector2 screenPoint, SceneObject? beneath = null)
     {
         var found = UISystem.Current.HitTester.Find(screenPoint, beneath);
@@ -94,10 +97,11 @@ sealed class PointerRouter
         var pointer = new PointerEvent(Pointer.Position, pressPosition, Pointer.Delta, target) { Wheel = Pointer.Wheel };
 
         Hover(pointer);
+        WasPressSwallowed = false;
         if (!Enabled)
             Release(pointer);
         else if (Pointer.WasPressed && Clock.RealTime < swallowUntil && UIInput.HitTest(Pointer.Position) is null)
-            swallowUntil = double.NegativeInfinity;
+            (swallowUntil, WasPressSwallowed) = (double.NegativeInfinity, true);
         else if (Pointer.WasPressed)
             Press(pointer);
         else if (draggable is not null && pointer.Delta != Vector2.Zero)

@@ -23,6 +23,9 @@ public static class UIInput
     /// </summary>
     public static void SwallowPressesFor(TimeSpan span) => Router.SwallowPressesFor(span);
 
+    /// <summary>The press of this frame was taken as meant for a cover that went just before it, and reached nothing.</summary>
+    public static bool WasPressSwallowed => Router.WasPressSwallowed;
+
     /// <summary>How soon after a cover went by itself a tap is still taken as meant for it.</summary>
     public static readonly TimeSpan LateTap = TimeSpan.FromSeconds(0.5);
 

@@ -52,11 +52,15 @@ public class BoosterView : BoosterBaseView
 
     public virtual void OnSelected(Tappable? finger)
     {
-        if (GameState.isPowerTileBlasting || !IsLinked(gameEntity))
+        if (!IsLinked(gameEntity))
             return;
         var isOffered = gameEntity.isTapable || GameState.isActiveBoosterState;
-        if (!isOffered || gameEntity.isPlayFadeAnimationWithPortal || gameEntity.isThrowBooster)
+        if (GameState.isPowerTileBlasting || !isOffered || gameEntity.isPlayFadeAnimationWithPortal || gameEntity.isThrowBooster)
+        {
+            // Refused, as while a power candy's blast runs: it rocks as a lone sweet does, so that the tap is seen to land.
+            Pieces.RockPiece(Owner);
             return;
+        }
         gameEntity.isPreSelected = true;
         // The tap sets it off: a card coming up with its release would tell of a piece already gone.
         BlockTip(true);

@@ -74,8 +74,14 @@ public partial class PowerTileView : BoosterBaseView, IEventListener, IAnimatorS
 
     public void OnSelected(Tappable? finger)
     {
-        if (!IsLinked(gameEntity) || gameEntity.isMergeable || gameEntity.isPlayFadeAnimationWithPortal || gameEntity.isThrowBooster)
+        if (!IsLinked(gameEntity))
             return;
+        if (gameEntity.isMergeable || gameEntity.isPlayFadeAnimationWithPortal || gameEntity.isThrowBooster)
+        {
+            // Refused while it merges, passes a portal or lands: it rocks, so that the tap is seen to land.
+            Pieces.RockPiece(Owner);
+            return;
+        }
         gameEntity.isPreSelected = true;
         // The tap sets it off: a card coming up with its release would tell of a candy already gone.
         BlockTip(true);

@@ -4,7 +4,8 @@ namespace Korvane.Zib.Board;
 /// Every tap on the board is seen to land, also one that nothing takes. A tap on a piece while the board takes none, as its pieces
 /// settle, is refused, as a tap on a sweet alone is: no move is spent, and the piece rocks as a lone sweet does. A piece in the air,
 /// thrown by the character, takes no tap until it lands, and a tap on it rocks it likewise. A tap in a gap between pieces rocks the
-/// nearest one within a finger's width, and spends nothing either.
+/// nearest one within a finger's width, and spends nothing either. So does a tap taken as meant for a card that went by itself
+/// just before it: it pops nothing, and rocks what it landed on.
 /// </summary>
 public sealed class RefusedTapAnswer : Behaviour
 {
@@ -42,11 +43,12 @@ public sealed class RefusedTapAnswer : Behaviour
 
     /// <summary>
     /// The piece that rocks for a tap at a point of the board, none where the picker takes the tap itself or nothing is near.
-    /// The picker is off while the board's input is locked: a press that it would have taken then reaches nothing.
+    /// The picker is off while the board's input is locked: a press that it would have taken then reaches nothing. So does a
+    /// press taken as meant for a card that went by itself just before it.
     /// </summary>
     public static SceneObject? Rocked(ColliderPicker picker, Vector2 at) =>
-        !picker.Enabled && picker.Pick(at) is { } refused ? refused.Owner
-        : (!picker.Enabled || picker.PickObject(at) is null) && PieceNear(at) is { } near ? near.view.value
+        (!picker.Enabled || UIInput.WasPressSwallowed) && picker.Pick(at) is { } refused ? refused.Owner
+        : (!picker.Enabled || UIInput.WasPressSwallowed || picker.PickObject(at) is null) && PieceNear(at) is { } near ? near.view.value
         : null;
 
     static GameEntity? ThrownPieceAt(Vector2 at) => Shown(Contexts.sharedInstance.game.GetEntities(GameMatcher.ThrowBooster))

@@ -15,7 +15,10 @@ public partial class CurrencyView : Behaviour
     /// <summary>A rise of the balance it follows counts up, as coins landing on it, rather than jumping to the new sum.</summary>
     public bool ticksUp;
 
-    public const float TickSeconds = 0.6f;
+    /// <summary>A fall of the balance it follows counts down, as coins paid out of it, rather than jumping to the new sum.</summary>
+    public bool ticksDown;
+
+    public const float TickSeconds = TickingCount.Seconds;
 
     protected Image imageIcon = null!;
     protected Label textAmount = null!;
@@ -23,12 +26,14 @@ public partial class CurrencyView : Behaviour
 
     ICurrency? iCurrency;
     IDisposable? currencyListener;
-    Tween? tick;
-    int amountToDisplay, balance;
+    TickingCount? count;
+    int balance;
     bool isBalanceShown;
 
     public Image ImageIcon => imageIcon;
     public Label TextAmount => textAmount;
+
+    TickingCount Count => count ??= new(textAmount);
 
     protected static ResourceData Balances => Resolve<GameData>().ResourceData;
     SceneObject iconContainer => imageIcon.Owner;
@@ -65,20 +70,30 @@ public partial class CurrencyView : Behaviour
             return;
         // What is spent while it flies comes first out of what it shows: never less than nothing.
         var shown = Math.Max(0, amount - CounterHold.InFlight(iCurrency.Name));
-        if (ticksUp && isBalanceShown && shown > amountToDisplay)
+        if (isBalanceShown && (ticksUp && shown > Count.Target || ticksDown && shown < Count.Target))
             TickTo(shown);
         else
             UpdateAmount(shown);
         isBalanceShown = true;
     }
 
-    void TickTo(int amount)
+    void TickTo(int amount, float after = 0)
     {
-        var from = amountToDisplay;
-        tick?.Kill();
-        amountToDisplay = amount;
-        animator?.SetTrigger("Increase");
-        tick = Tween.Int(from, amount, TickSeconds, shown => textAmount.Text = FormatNumberHelper.ConvertToCurrencyNumber(shown)).For(this);
+        animator?.SetTrigger(amount < Count.Target ? "Decrease" : "Increase");
+        Count.CountTo(amount, after);
+    }
+
+    /// <summary>
+    /// Shows an amount of before, such as the balance before a payment, and counts from it to the balance it follows, once that
+    /// many seconds have gone.
+    /// </summary>
+    public void CountFrom(int amount, float after)
+    {
+        if (iCurrency is null || amount == Count.Target)
+            return;
+        var to = Count.Target;
+        Count.Jump(amount);
+        TickTo(to, after);
     }
 
     /// <summary>Makes it a price tag.</summary>
@@ -108,7 +123,7 @@ public partial class CurrencyView : Behaviour
     {
         currencyListener?.Dispose();
         currencyListener = null;
-        tick?.Kill();
+        count?.Stop();
         if (ShowIconOf(currencyName))
             textAmount.Text = RewardAmount.Of(currencyName, amount);
     }
@@ -117,7 +132,7 @@ public partial class CurrencyView : Behaviour
     {
         // A recycled tag may still be following the balance for its last price.
         currencyListener?.Dispose();
-        tick?.Kill();
+        count?.Stop();
         iconContainer.SetActive(false);
         (textAmount.Text, textAmount.Color) = (text, Color.White);
     }
@@ -128,11 +143,9 @@ public partial class CurrencyView : Behaviour
 
     public void UpdateDisplayCurrency(int amount, bool isAwake)
     {
-        tick?.Kill();
-        if (!isAwake && amount != amountToDisplay)
-            animator?.SetTrigger(amount < amountToDisplay ? "Decrease" : "Increase");
-        amountToDisplay = amount;
-        textAmount.Text = FormatNumberHelper.ConvertToCurrencyNumber(amount);
+        if (!isAwake && amount != Count.Target)
+            animator?.SetTrigger(amount < Count.Target ? "Decrease" : "Increase");
+        Count.Jump(amount);
     }
 
     public void OnUpdateDisplayCurrency()

@@ -81,6 +81,9 @@ public sealed partial class UIHeaderHandler : Behaviour
         }));
         goldShown ??= new(goldAmountLb, goldIcon);
         livesShown ??= new(energyAmountLb, energyIcon);
+        // What changed while the header was away shows at once; what changes in view counts.
+        goldShown.Reset();
+        livesShown.Reset();
         isUnlimitedShown = null;
         OnUpdateAvatar();
         OnUpdateStatusNewAvatar();
@@ -176,20 +179,46 @@ public sealed partial class UIHeaderHandler : Behaviour
         OnUpdateStatusNewAvatar();
     }
 
-    /// <summary>A number of the header, with a little bounce of its icon at each change.</summary>
+    /// <summary>
+    /// A number of the header, with a little bounce of its icon at each change. A rise counts up, as what lands on it does on every
+    /// counter; a fall, a payment, shows at once.
+    /// </summary>
     sealed class Tally(Label label, Image icon)
     {
-        int? target;
+        // What the header finds as it comes, over the first frames while the balances come in, shows at once.
+        const float SettleSeconds = 0.5f;
+
+        readonly TickingCount count = new(label);
+        bool isShown;
+        int frame = -1, seen;
+        double shownSince;
+
+        public void Reset()
+        {
+            count.Stop();
+            isShown = false;
+        }
 
         public void Show(int amount)
         {
-            if (target is not null && amount != target)
+            // What the player saw at the end of the last frame.
+            if (Clock.Frame != frame)
+                (frame, seen) = (Clock.Frame, count.Shown);
+            if (isShown && amount == count.Target)
+                return;
+            if (isShown)
             {
                 icon.Owner.KillTweens(complete: true);
                 icon.Owner.PunchScale(new Vector3(0.25f), 0.3f, swings: 1);
             }
-            target = amount;
-            label.Text = FormatNumberHelper.ConvertToCurrencyNumber(amount);
+            // A hold taken and let go within one frame, as the counters hear of a prize and of its flight, leaves what was seen: it
+            // shows that again, or counts on from it.
+            if (isShown && Clock.RealTime - shownSince > SettleSeconds && amount > count.Target && amount > seen)
+                count.CountTo(amount, from: Math.Max(count.Shown, seen));
+            else
+                count.Jump(amount);
+            if (!isShown)
+                (isShown, shownSince) = (true, Clock.RealTime);
         }
     }
 }

@@ -29,7 +29,7 @@ public sealed partial class UIGamePlayHandler
                     .Stretch().SortedAt(DEFAULT_ORDER, SortingLayer.Default).Inactive(),
                 hud.footerBackground = Footer(hud),
                 hud.headerBackground = Box("HeaderBG", hud.headerAnimator = new Animator(HeaderGraph), new HandlePositionHeaderUI(),
-                    Header(hud), new TrainerKeepsInView())
+                    Header(hud), CoinsPaid(hud), new TrainerKeepsInView())
                     .Docked(Anchor.Top, 372).SortedAt(HeaderOrder).Out(out hud.headerCanvas)).Stretch());
     }
 

@@ -108,6 +108,7 @@ public sealed partial class UIGamePlayHandler
 
         // Lives come back only while somebody watches them.
         currencyListener = Resolve<GameData>().ResourceData.GetCurrency(GameConstants.ENERGY_NAME)?.ToObservable().Subscribe();
+        FollowCoins();
     }
 
     protected override void OnAppPause(bool isPaused)
@@ -125,6 +126,7 @@ public sealed partial class UIGamePlayHandler
     {
         base.OnDestroy();
         currencyListener?.Dispose();
+        coinsListener?.Dispose();
         ResolveExisting<IRoutineRunner>()?.StopRoutine(inputRelease);
         environments?.Added -= OnEnvironmentViewAdded;
         levelReady?.Added -= HoldTapsForTheGoals;

@@ -214,16 +214,19 @@ public sealed class SkillTests : AbilityTest
 
     /// <summary>
     /// Every tap on a thrown piece, from the moment it leaves the character's portrait to the moment it goes off, is seen to land:
-    /// the piece rocks, or the tap sets it off. While the board settles and takes no taps, the landed piece rocks as well.
+    /// the piece rocks, or the tap sets it off. While the board settles and takes no taps, or a power candy's blast runs, which the
+    /// piece waits out, the landed piece rocks as well.
     /// </summary>
     [Theory]
-    [InlineData("Red_Normal", false)]
-    [InlineData("Yellow_Normal", false)]
-    [InlineData("Brown_Normal", false)]
-    [InlineData("Yellow_Sailor", false)]
-    [InlineData("Red_Normal", true)]
-    [InlineData("Yellow_Normal", true)]
-    public void Every_tap_on_a_thrown_piece_until_it_goes_off_rocks_it_or_sets_it_off(string costume, bool settling)
+    [InlineData("Red_Normal", "at rest")]
+    [InlineData("Yellow_Normal", "at rest")]
+    [InlineData("Brown_Normal", "at rest")]
+    [InlineData("Yellow_Sailor", "at rest")]
+    [InlineData("Red_Normal", "settling")]
+    [InlineData("Yellow_Normal", "settling")]
+    [InlineData("Red_Normal", "blasting")]
+    [InlineData("Green_Normal", "blasting")]
+    public void Every_tap_on_a_thrown_piece_until_it_goes_off_rocks_it_or_sets_it_off(string costume, string board)
     {
         PlayWithCards(costume);
         ChargedSkill.ReplaceCurrentMpFill(ChargedSkill.mpFill.value - 1);
@@ -241,10 +244,12 @@ public sealed class SkillTests : AbilityTest
         var landedTaps = 0;
         for (var tap = 0; tap < 60 && Moves == moves && !piece.IsGone && landedTaps < 5; tap++)
         {
-            if (settling)
+            var waits = board != "at rest";
+            if (board == "settling")
                 AtWork.Input.Hold(this);
+            State.isPowerTileBlasting = board == "blasting";
             var phase = piece.isThrowBooster ? "in the air or landing" : "landed";
-            landedTaps += settling && !piece.isThrowBooster ? 1 : 0;
+            landedTaps += waits && !piece.isThrowBooster ? 1 : 0;
             Tap(piece);
             var rocked = 0f;
             for (var frame = 0; frame < 4; frame++, Host.Step())
@@ -253,9 +258,10 @@ public sealed class SkillTests : AbilityTest
                 unanswered.Add($"tap {tap}, {phase}");
         }
         Assert.Empty(unanswered);
-        if (settling)
+        if (board != "at rest")
         {
             AtWork.Input.Release(this);
+            State.isPowerTileBlasting = false;
             Host.Advance(0.5f);
             Tap(piece);
             Host.Advance(0.5f);
