@@ -61,7 +61,7 @@ public sealed class CameraStageTrigger : Behaviour, ITriggerEnterHandler
 
     void OnCameraMoveFinished(int stage)
     {
-        if (Math.Max(1, stage) == OwnStage)
+        if (stage == OwnStage)
             isToLookAgain = true;
         // A move that went on past a stage before it got there leaves that stage behind as well.
         if (stage <= OwnStage)
@@ -73,9 +73,11 @@ public sealed class CameraStageTrigger : Behaviour, ITriggerEnterHandler
             State.ReplaceCurrentCameraStageTriggerPosition(Owner.Position);
     }
 
+    // A sweet that the layout fixes below the zone has not fallen through it.
     bool HasASweetBelow() => Contexts.sharedInstance.game.LivePieces.GetEntities().Any(piece =>
         piece is { isCameraTrigger: true, IsOnBoard: true, hasView: true } && piece.view.value is { IsActiveInHierarchy: true } view
-        && view.Position.Y < Owner.Position.Y);
+        && view.Position.Y < Owner.Position.Y && view.Get<GameEntityView>() is not { IsStaticObject: true }
+        && view.Get<PhysicsBody>() is { Kind: BodyKind.Dynamic, Constraints: BodyConstraints.None });
 
     void Release(SceneObject held)
     {
