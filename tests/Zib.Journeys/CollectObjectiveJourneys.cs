@@ -58,26 +58,25 @@ public sealed class CollectObjectiveJourneys
     [Fact]
     public void A_win_that_crosses_many_milestones_runs_the_bar_to_its_end_and_then_home_answers() => Journey.Run(1, player =>
     {
+        // Its greeting told before, nothing stands between home and the flight, which the character's run waits behind.
+        var @event = player.Data.EventData.multipleCollectionEventManager.AvailableEvents.Single();
+        @event.IsIntroShowed.Value = true;
         LevelStand.WinAndGoHome(player);
         player.WaitForHome();
-        player.WaitFor(Popup);
-        var @event = player.Data.EventData.multipleCollectionEventManager.AvailableEvents.Single();
         var count = @event.CurrentCount;
-        player.Press($"{Popup}/Window/Frame/Close");
-        player.WaitUntilGone(Popup);
 
         var widget = $"CollectObjectives/Widget_{@event.Id}";
         player.WaitFor(widget);
-        Assert.Equal(8, Resolve<HomeView>().UIEventGridView.CollectObjectives!.Widgets[@event.Id].Segments.Count);
+        Assert.Equal(11, Resolve<HomeView>().UIEventGridView.CollectObjectives!.Widgets[@event.Id].Segments.Count);
         var flight = Resolve<GainEventCollectObjectiveVFX>();
         player.WaitUntil(() => flight.IsRunning, "the flight to begin");
         player.WaitUntil(() => !flight.IsRunning, "the flight to end");
         Assert.Empty(Lapses.Told);
-        Assert.All(@event.Milestones.Take(6), milestone => Assert.True(milestone.Claimed.Value));
-        Assert.Equal($"{count - 6}/994", player.Read($"{widget}/Container/Progress/Bar/Label"));
+        Assert.All(@event.Milestones.Take(9), milestone => Assert.True(milestone.Claimed.Value));
+        Assert.Equal($"{count - 9}/991", player.Read($"{widget}/Container/Progress/Bar/Label"));
         player.AssertHomeAnswers();
         player.AssertBalancesMatchServer();
-    }, tables => Hunt(tables, [1, 2, 3, 4, 5, 6]));
+    }, tables => Hunt(tables, [1, 2, 3, 4, 5, 6, 7, 8, 9]));
 
     [Fact]
     public void A_milestone_whose_claim_was_refused_at_home_is_claimed_on_the_list_of_milestones() => Journey.Run(2, player =>
@@ -369,7 +368,7 @@ public sealed class CollectObjectiveJourneys
         foreach (var (id, score) in ids.Zip([.. targets, 1000]))
             tasks.Task.Single(task => task.Id == id).Segment[0].Score = score;
         // A grand prize of two rewards, as the hunt's own last milestone pays.
-        tasks.Task.Single(task => task.Id == ids[^1]).Reward.Add("Booster_Bomb", 2);
+        tasks.Task.Single(task => task.Id == ids[^1]).Reward["Booster_Bomb"] = 2;
         return EventStand.WithoutSeasons(tables.With(events).With(tasks).With<InterstitialPopupBlueprint>("{}"));
     }
 }
