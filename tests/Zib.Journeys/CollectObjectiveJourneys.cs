@@ -51,6 +51,33 @@ public sealed class CollectObjectiveJourneys
 
         }, Hunt);
 
+    /// <summary>
+    /// A win that crosses six milestones at once runs the widget's bar through eight steps, longer than a flight: home holds the
+    /// input for the whole run and the claims' rewards, gives up on nothing on the way, and answers once they are shown.
+    /// </summary>
+    [Fact]
+    public void A_win_that_crosses_many_milestones_runs_the_bar_to_its_end_and_then_home_answers() => Journey.Run(1, player =>
+    {
+        // Its greeting told before, nothing stands between home and the flight, which the character's run waits behind.
+        var @event = player.Data.EventData.multipleCollectionEventManager.AvailableEvents.Single();
+        @event.IsIntroShowed.Value = true;
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        var count = @event.CurrentCount;
+
+        var widget = $"CollectObjectives/Widget_{@event.Id}";
+        player.WaitFor(widget);
+        Assert.Equal(11, Resolve<HomeView>().UIEventGridView.CollectObjectives!.Widgets[@event.Id].Segments.Count);
+        var flight = Resolve<GainEventCollectObjectiveVFX>();
+        player.WaitUntil(() => flight.IsRunning, "the flight to begin");
+        player.WaitUntil(() => !flight.IsRunning, "the flight to end");
+        Assert.Empty(Lapses.Told);
+        Assert.All(@event.Milestones.Take(9), milestone => Assert.True(milestone.Claimed.Value));
+        Assert.Equal($"{count - 9}/991", player.Read($"{widget}/Container/Progress/Bar/Label"));
+        player.AssertHomeAnswers();
+        player.AssertBalancesMatchServer();
+    }, tables => Hunt(tables, [1, 2, 3, 4, 5, 6, 7, 8, 9]));
+
     [Fact]
     public void A_milestone_whose_claim_was_refused_at_home_is_claimed_on_the_list_of_milestones() => Journey.Run(2, player =>
     {
@@ -326,18 +353,22 @@ public sealed class CollectObjectiveJourneys
 
     internal static ContentTables Hunt(ContentTables tables) => Hunt(tables, 6);
 
-    static ContentTables Hunt(ContentTables tables, int secondTarget)
+    static ContentTables Hunt(ContentTables tables, int secondTarget) => Hunt(tables, [3, secondTarget]);
+
+    // The hunt's first milestones at the given targets, and a grand prize far beyond them.
+    static ContentTables Hunt(ContentTables tables, int[] targets)
     {
         var (events, tasks) = (tables.Table<RbeEventBlueprint>().Clone(), tables.Table<RbeTaskBlueprint>().Clone());
         events.Event.Remove(events.Event.Single(record => record.Id == "Super_Streak"));
         var hunt = events.Event.Single(record => record.Id == "Sweet_Hunt");
         hunt.EntryRule.Clear();
         hunt.Task.Clear();
-        hunt.Task.AddRange(["sweet_hunt_1", "sweet_hunt_2", "sweet_hunt_3"]);
-        foreach (var (id, score) in new[] { ("sweet_hunt_1", 3), ("sweet_hunt_2", secondTarget), ("sweet_hunt_3", 1000) })
+        var ids = Enumerable.Range(1, targets.Length + 1).Select(step => $"sweet_hunt_{step}").ToList();
+        hunt.Task.AddRange(ids);
+        foreach (var (id, score) in ids.Zip([.. targets, 1000]))
             tasks.Task.Single(task => task.Id == id).Segment[0].Score = score;
         // A grand prize of two rewards, as the hunt's own last milestone pays.
-        tasks.Task.Single(task => task.Id == "sweet_hunt_3").Reward.Add("Booster_Bomb", 2);
+        tasks.Task.Single(task => task.Id == ids[^1]).Reward["Booster_Bomb"] = 2;
         return EventStand.WithoutSeasons(tables.With(events).With(tasks).With<InterstitialPopupBlueprint>("{}"));
     }
 }

@@ -202,8 +202,13 @@ public sealed class GainFlightJourneys
         StartCollectionFlight(player);
         return wait == "claims"
             ? (flight, GainEventCollectObjectiveVFX.ClaimPatience, $"{nameof(GainEventCollectObjectiveVFX)} waited {GainEventCollectObjectiveVFX.ClaimPatience} s for the milestones' claims, and goes on without it.")
-            : (flight, BaseGainTokenVFX.FlyPatience, $"{nameof(GainEventCollectObjectiveVFX)} waited {BaseGainTokenVFX.FlyPatience} s for the widget of {hunt} to count up, and goes on without it.");
+            : (flight, CountUpPatience(hunt), $"{nameof(GainEventCollectObjectiveVFX)} waited {CountUpPatience(hunt)} s for the widget of {hunt} to count up, and goes on without it.");
     }
+
+    // The flight waits for the tokens, and then for the widget's bar to run through each of its steps: the stand's widget has none.
+    static float CountUpPatience(string hunt) => BaseGainTokenVFX.FlyPatience
+        + (Resolve<HomeView>().UIEventGridView.CollectObjectives?.Widgets.GetValueOrDefault(hunt)?.Segments.Count ?? 0)
+        * UIEventCollectObjectiveWidget.VX_TIME_FILL_PROGRESS;
 
     [Fact]
     public void A_popup_that_stops_the_queue_in_mid_flight_can_be_answered() => Journey.Run(1, player =>

@@ -42,6 +42,19 @@ public abstract class GainEffect : Behaviour, IRoutineOperation
     /// <summary>Like <see cref="SetInputBlocked"/>, but the block also ends if a popup stops the queue, and with it the sequence.</summary>
     protected void HoldInput(bool isHeld) => SetInputBlocked(holdsInput = isHeld);
 
+    /// <summary>
+    /// Holds for a stage of the show that may outlast an ordinary hold, such as a bar that runs through many steps: its time is what
+    /// the stage waits for at most, and counts anew from now, so the hold ends with the stage's own patience and not before it.
+    /// </summary>
+    protected void HoldInputFor(float seconds)
+    {
+        holdsInput = true;
+        InputBlock.Hold(this, seconds: seconds + StageMargin);
+    }
+
+    // What a stage spends around its bounded wait: the short pauses before and after it.
+    const float StageMargin = 2;
+
     protected override void OnUpdate()
     {
         if (run is { IsRunning: true })

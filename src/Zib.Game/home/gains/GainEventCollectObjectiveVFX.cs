@@ -129,10 +129,12 @@ public sealed class GainEventCollectObjectiveVFX : BaseGainTokenVFX
         HoldInput(true);
         foreach (var batch in Batches())
             yield return Wait.For(Fly(batch));
+        HoldInputFor(ClaimPatience);
         yield return Wait.Seconds(1);
         yield return Until(() => isClaimRewardDone, ClaimPatience, "the milestones' claims");
         foreach (var task in claimableTasks.ToList())
         {
+            HoldInputFor(RewardPatience);
             showRewardFromWidget = false;
             // The rewards that fan out of the widget keep themselves out of the counters.
             var paid = unshown.GetValueOrDefault(task) ?? [];
@@ -190,10 +192,19 @@ public sealed class GainEventCollectObjectiveVFX : BaseGainTokenVFX
         PlayFlySound();
         vfxFlyTokenEnd = false;
         SetTextureForParticleSystems(batch.Objective, batch.Count);
+        // The widget counts up once the tokens have landed, a step of its bar after another: a gain that crosses many milestones
+        // runs for longer than a flight, and the wait and the hold last as long as the bar's whole run.
+        var patience = FlyPatience + CountingSeconds(batch.Event.Id);
+        HoldInputFor(patience);
         EnableTokenTrack(batch.Count);
-        yield return Until(() => vfxFlyTokenEnd || !CountsUp(batch.Event.Id), FlyPatience, $"the widget of {batch.Event.Id} to count up");
+        yield return Until(() => vfxFlyTokenEnd || !CountsUp(batch.Event.Id), patience, $"the widget of {batch.Event.Id} to count up");
         ClearTempCacheOnFinish(batch.Objective);
     }
+
+    // The longest that the event's widget takes to run its bar through the steps that the batch crosses.
+    static float CountingSeconds(string eventId) =>
+        (EventWidgets.CollectObjectives?.Widgets.GetValueOrDefault(eventId)?.Segments.Count ?? 0)
+        * UIEventCollectObjectiveWidget.VX_TIME_FILL_PROGRESS;
 
     // The event's widget says when it has counted the batch up; one that has gone or been put away meanwhile never would.
     static bool CountsUp(string eventId) =>

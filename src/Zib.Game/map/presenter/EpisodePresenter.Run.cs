@@ -11,6 +11,7 @@ public sealed partial class EpisodePresenter
     CharacterController? characterController;
     IDisposable? currentNodeObserver;
     Routine? run;
+    Routine? placing;
 
     /// <summary>The nodes of the run that is queued or under way, beginning with the one that it leaves.</summary>
     public List<int> NodesToRun { get; } = [];
@@ -80,7 +81,7 @@ public sealed partial class EpisodePresenter
         // placing holds only the map. A character met on the path takes over in the middle of a run, which holds for itself:
         // nothing is left to let the placing go.
         if (run is null)
-            InputBlock.Hold(Placement, () => !IsDisposed && !IsAnswerAwaited, InputBlock.LongestSeconds);
+            HoldPlacing();
 
         var node = NodesToRun is [var setOffFrom, ..] ? setOffFrom : StandingNode;
         var isFirstSight = node == 0 && TutorialManager.IsFTUE && TutorialManager.IsInFirstTimeOnHomeScreen();
@@ -90,6 +91,27 @@ public sealed partial class EpisodePresenter
 
         currentNodeObserver?.Dispose();
         currentNodeObserver = episode.CurrentNodeId.Subscribe(_ => OnCurrentNodeChanged());
+    }
+
+    void HoldPlacing()
+    {
+        InputBlock.Hold(Placement, IsPlacingHeld, InputBlock.LongestSeconds);
+        runner.StopRoutine(placing);
+        placing = runner.StartRoutine(RenewPlacingBehindShows());
+    }
+
+    bool IsPlacingHeld() => !IsDisposed && !IsAnswerAwaited;
+
+    // The run waits in home's queue behind what plays ahead of it, such as a flight that holds the input itself for as long as a bar
+    // runs through many steps: the placing's longest time counts from when it alone holds, so it lapses only where nothing shows.
+    IEnumerator<Wait> RenewPlacingBehindShows()
+    {
+        while (!IsDisposed && InputBlock.IsHeldBy(Placement))
+        {
+            if (InputBlock.HoldsBesides(Placement))
+                InputBlock.Hold(Placement, IsPlacingHeld, InputBlock.LongestSeconds);
+            yield return Wait.NextFrame;
+        }
     }
 
     void OnCurrentNodeChanged()

@@ -110,6 +110,7 @@ public sealed partial class EpisodePresenter : BasePresenter<IEpisodeView>, IRou
             ResolveExisting<FadeEffectView>().IfAlive()?.Uncover();
         runner.IfAlive()?.StopRoutine(run);
         runner.IfAlive()?.StopRoutine(finishing);
+        runner.IfAlive()?.StopRoutine(placing);
         if (episodeView.IsAlive())
             ClearPath();
         characterController?.jumpToNodeYPosition = false;
