@@ -56,6 +56,26 @@ public sealed class ForcedTapTests : BoardTest
     }
 
     [Fact]
+    public void A_hint_that_comes_after_its_piece_was_set_off_leaves_that_piece_to_its_way_out()
+    {
+        // The board's fixture fails on any error the game logs, as the one of a hint asked of a piece on its way out.
+        Play($$"""
+            pieces:
+              - { piece: Red, at: [[0, {{Floor}}], [0.5, {{Floor}}]], tutorial: 1 }
+            """);
+        var pair = new[] { PieceAt(0), PieceAt(0.5f) };
+        using var tap = new TutorialActionTapToTile();
+        tap.SetData("FindNormalCandyByFirstOrder,true,1", isForce: true, TutorialEffect.Hand, TutorialEffectAnchor.MiddleCenter, "");
+        tap.Execute();
+        // Set off just before the hint's second has passed, as a quick tap or a booster's blast does.
+        Host.Advance(0.95f);
+        pair[1].isTileDestroy = true;
+        Host.Advance(0.1f);
+        Assert.False(pair[1].IsGone, "The piece set off is still on its way out when the hint comes.");
+        Assert.Equal(AnimatorState.Candy_Hint, pair[0].animatorState.value);
+    }
+
+    [Fact]
     public void The_hand_points_only_at_a_pair_that_the_tap_takes()
     {
         // The first pair lies just beyond the tap's reach: a tap on it takes nothing, so the hand must not point there.

@@ -164,7 +164,8 @@ public sealed class TutorialActionTapToTile : TutorialActionBase
             ActionValues.Environments?.SetHighlightObject(container, currentEffect);
         if (!isShowHint)
             return;
-        foreach (var piece in listForcedEntities.Where(piece => !piece.IsGone))
+        // A piece set off before the hint comes, by the tap itself or a booster's blast, plays its way out instead.
+        foreach (var piece in listForcedEntities.Where(piece => piece is { IsGone: false, isTileDestroy: false, isDestroy: false }))
             piece.ReplaceAnimatorState(AnimatorState.Candy_Hint, isForce: false);
     }
 
