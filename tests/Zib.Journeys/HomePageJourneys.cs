@@ -48,12 +48,7 @@ public sealed class HomePageJourneys
                 break;
             }
             player.Host.Click(Player.PointOn(EventTab) ?? throw new InvalidOperationException("No Events tab to tap."));
-            for (var frame = 0; frame < 60 * 3; frame++)
-            {
-                player.Host.Step();
-                Assert.False(Footer.CurrentActiveButtonEnum != HomeFooterButtonEnum.Home && screens.CurrentModal is { ComesByItself: true },
-                    $"{screens.CurrentModal?.GetType().Name} opened by itself over the Events page, its tab tapped {tabAt} frames after home showed.");
-            }
+            WatchNothingComeOverAnotherPage(player, $", its tab tapped {tabAt} frames after home showed");
             if (Footer.CurrentActiveButtonEnum == HomeFooterButtonEnum.Home)
             {
                 Dismiss(player);
@@ -88,16 +83,23 @@ public sealed class HomePageJourneys
         Assert.Null(screens.CurrentModal);
         InputBlock.Release(claim);
         player.Host.Click(tab);
-        for (var frame = 0; frame < 60 * 3; frame++)
-        {
-            player.Host.Step();
-            Assert.False(Footer.CurrentActiveButtonEnum != HomeFooterButtonEnum.Home && screens.CurrentModal is { ComesByItself: true },
-                $"{screens.CurrentModal?.GetType().Name} opened by itself over the Events page.");
-        }
+        WatchNothingComeOverAnotherPage(player, "");
         Assert.Equal(HomeFooterButtonEnum.Event, Footer.CurrentActiveButtonEnum);
         player.Press(HomeTab);
         player.WaitUntil(() => screens.CurrentModal is UIPopupWelcomeGiftView, "the gift at home again");
     }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 16 }"));
+
+    /// <summary>For three seconds after a turn to the Events page, nothing that comes by itself opens while home is not in view.</summary>
+    static void WatchNothingComeOverAnotherPage(Player player, string when)
+    {
+        var screens = Resolve<IGameScreenManager>();
+        for (var frame = 0; frame < 60 * 3; frame++)
+        {
+            player.Host.Step();
+            Assert.False(Footer.CurrentActiveButtonEnum != HomeFooterButtonEnum.Home && screens.CurrentModal is { ComesByItself: true },
+                $"{screens.CurrentModal?.GetType().Name} opened by itself over the Events page{when}.");
+        }
+    }
 
     static void ComeHome(Player player)
     {
