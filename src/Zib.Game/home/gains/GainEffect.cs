@@ -4,6 +4,7 @@ namespace Korvane.Zib.Home;
 public abstract class GainEffect : Behaviour, IRoutineOperation
 {
     Routine? run;
+    IDisposable? hurry;
     bool holdsInput, isOver;
 
     public RoutineOperationType OperationType => RoutineOperationType.VFX;
@@ -16,6 +17,12 @@ public abstract class GainEffect : Behaviour, IRoutineOperation
     /// <summary>Whether it is flying now, or waiting for its turn to fly once the loading screen has lifted.</summary>
     public bool IsRunning => run is { IsRunning: true };
 
+    /// <summary>
+    /// A press on the screen that it holds asked it to hurry: what is left of the show plays quickly, to the same end, with every
+    /// reward still paid and shown.
+    /// </summary>
+    public bool IsHurried { get; private set; }
+
     protected static EventData Events => Resolve<GameData>().EventData;
     protected static UIEventGridView EventWidgets => Resolve<HomeView>().UIEventGridView;
 
@@ -25,6 +32,12 @@ public abstract class GainEffect : Behaviour, IRoutineOperation
     protected static void PlayFlySound() => AudioManager.Instance.PlayAudioSFX(AudioId.REWARDS_FLY);
 
     protected abstract IEnumerator<Wait> Sequence();
+
+    /// <summary>What the show does at once when a press hurries it, such as a bar that runs the rest of its steps quickly.</summary>
+    protected virtual void OnHurried() { }
+
+    /// <summary>A pause of the show, which a press cuts short.</summary>
+    protected Wait Pause(float seconds) => Wait.Seconds(seconds, until: () => IsHurried);
 
     /// <summary>
     /// A wait of the sequence on the state it stands for, which never holds home's queue for ever: past its limit the effect says
@@ -67,13 +80,23 @@ public abstract class GainEffect : Behaviour, IRoutineOperation
 
     Routine Start()
     {
-        isOver = false;
+        (isOver, IsHurried) = (false, false);
+        hurry ??= Resolve<SkipBlockInputSignal>().Subscribe(Hurry).DisposeWith(this);
         return Resolve<IRoutineRunner>().StartRoutine(PlayOnceInSight());
     }
 
     protected override void OnDisable() => InputBlock.Release(this);
 
     protected override void OnDestroy() => ResolveExisting<IRoutineRunner>()?.StopRoutine(run);
+
+    // Only a press on what the show itself holds: one while another owner holds the screen is not meant for it.
+    void Hurry()
+    {
+        if (IsHurried || !IsRunning || !InputBlock.IsHeldBy(this))
+            return;
+        IsHurried = true;
+        OnHurried();
+    }
 
     IEnumerator<Wait> PlayOnceInSight()
     {
