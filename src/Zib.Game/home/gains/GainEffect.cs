@@ -4,8 +4,8 @@ namespace Korvane.Zib.Home;
 public abstract class GainEffect : Behaviour, IRoutineOperation
 {
     Routine? run;
-    IDisposable? hurry;
     bool holdsInput, isOver;
+    ShowHurry? hurry;
 
     public RoutineOperationType OperationType => RoutineOperationType.VFX;
     public abstract int Priority { get; }
@@ -21,7 +21,9 @@ public abstract class GainEffect : Behaviour, IRoutineOperation
     /// A press on the screen that it holds asked it to hurry: what is left of the show plays quickly, to the same end, with every
     /// reward still paid and shown.
     /// </summary>
-    public bool IsHurried { get; private set; }
+    public bool IsHurried => hurry is { IsHurried: true } && IsRunning;
+
+    ShowHurry Hurry => hurry ??= new(this);
 
     protected static EventData Events => Resolve<GameData>().EventData;
     protected static UIEventGridView EventWidgets => Resolve<HomeView>().UIEventGridView;
@@ -37,7 +39,7 @@ public abstract class GainEffect : Behaviour, IRoutineOperation
     protected virtual void OnHurried() { }
 
     /// <summary>A pause of the show, which a press cuts short.</summary>
-    protected Wait Pause(float seconds) => Wait.Seconds(seconds, until: () => IsHurried);
+    protected Wait Pause(float seconds) => Hurry.Pause(seconds);
 
     /// <summary>
     /// A wait of the sequence on the state it stands for, which never holds home's queue for ever: past its limit the effect says
@@ -80,22 +82,17 @@ public abstract class GainEffect : Behaviour, IRoutineOperation
 
     Routine Start()
     {
-        (isOver, IsHurried) = (false, false);
-        hurry ??= Resolve<SkipBlockInputSignal>().Subscribe(Hurry).DisposeWith(this);
+        isOver = false;
+        Hurry.Begin(OnHurried);
         return Resolve<IRoutineRunner>().StartRoutine(PlayOnceInSight());
     }
 
     protected override void OnDisable() => InputBlock.Release(this);
 
-    protected override void OnDestroy() => ResolveExisting<IRoutineRunner>()?.StopRoutine(run);
-
-    // Only a press on what the show itself holds: one while another owner holds the screen is not meant for it.
-    void Hurry()
+    protected override void OnDestroy()
     {
-        if (IsHurried || !IsRunning || !InputBlock.IsHeldBy(this))
-            return;
-        IsHurried = true;
-        OnHurried();
+        hurry?.End();
+        ResolveExisting<IRoutineRunner>()?.StopRoutine(run);
     }
 
     IEnumerator<Wait> PlayOnceInSight()
