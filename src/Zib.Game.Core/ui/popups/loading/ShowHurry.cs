@@ -7,10 +7,16 @@ namespace Korvane.Zib.UI;
 /// </summary>
 public sealed class ShowHurry(object owner)
 {
+    /// <summary>How much quicker what plays on goes once hurried, as the stars' flight does.</summary>
+    public const float HurriedPace = 3;
+
     IDisposable? listening;
     Action? hurried;
 
     public bool IsHurried { get; private set; }
+
+    /// <summary>The speed for a clip that starts now.</summary>
+    public float Pace => IsHurried ? HurriedPace : 1;
 
     /// <summary>Listens for the press, anew: the show that begins now is not hurried yet.</summary>
     public void Begin(Action? onHurried = null)
