@@ -44,7 +44,8 @@ public sealed partial class UIEventView
     /// <summary>After a lead-in, the detector flies to the hole and hovers there a moment, unless the dig is hurried.</summary>
     public async Task MoveDetectorToTarget(SceneObject target, float duration, ShowHurry hurry)
     {
-        await hurry.PauseAsync(DELAY_MOVE_SHOVEL, Lifetime);
+        // Hurried, it sets off as soon as the battery has charged it: it flies only once on view.
+        await Delay.For(Wait.Seconds(DELAY_MOVE_SHOVEL, until: () => hurry.IsHurried && IsDetectorActive), Lifetime);
         await detector.MoveTo(target.Position, duration);
         await hurry.PauseAsync(0.8f, Lifetime);
     }
