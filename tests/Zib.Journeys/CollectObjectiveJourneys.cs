@@ -78,6 +78,69 @@ public sealed class CollectObjectiveJourneys
         player.AssertBalancesMatchServer();
     }, tables => Hunt(tables, [1, 2, 3, 4, 5, 6, 7, 8, 9]));
 
+    /// <summary>How long the show of a win across nine milestones lasts when nothing hurries it: the bar's eleven steps, and each reward.</summary>
+    const float ManyMilestonesShow = 29;
+
+    /// <summary>The longest that what is left of the show may play once a press has hurried it: each step and reward, briefly.</summary>
+    const float HurriedShow = 5;
+
+    /// <summary>Moments of the show, in milliseconds from when home's input is first held for it, at which the player presses.</summary>
+    public static TheoryData<int> MomentsOfTheShow()
+    {
+        var chance = new Random(11);
+        return [0, .. Enumerable.Range(0, 7).Select(_ => chance.Next((int)(ManyMilestonesShow * 1000)))];
+    }
+
+    /// <summary>
+    /// A press at any moment of that show hurries it, as it does the stars' flight: the sweets land, the bar runs through its steps
+    /// quickly, each milestone's rewards fan out and fly home, and home answers soon after the press, with every milestone claimed, the
+    /// counters at the balances and the balances the server's, then and after a restart.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(MomentsOfTheShow))]
+    public void A_press_hurries_the_show_of_a_win_across_many_milestones_and_nothing_is_left_unpaid_or_unshown(int moment) => Journey.Run(1, player =>
+    {
+        var @event = player.Data.EventData.multipleCollectionEventManager.AvailableEvents.Single();
+        @event.IsIntroShowed.Value = true;
+        var gold = player.Balance("Gold");
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        var count = @event.CurrentCount;
+        var widget = $"CollectObjectives/Widget_{@event.Id}";
+        var flight = Resolve<GainEventCollectObjectiveVFX>();
+        player.WaitUntil(() => InputBlock.IsHeldBy(flight), "the flight to hold home's input");
+        var shown = 0;
+        Resolve<OnShowRewardFromCustomEventWidgetSignal>().AddListener((_, _) => shown++);
+
+        var start = Clock.RealTime;
+        player.Host.RunUntil(() => Clock.RealTime >= start + moment / 1000.0 || !flight.IsRunning, ManyMilestonesShow + 5, "the moment to press");
+        Assert.True(flight.IsRunning, $"The show was over {Clock.RealTime - start:F2} s after it began.");
+        var pressed = Clock.RealTime;
+        player.Press("BlockInput");
+        player.Host.RunUntil(() => !flight.IsRunning, HurriedShow, $"the show hurried at {moment} ms to end");
+        var took = Clock.RealTime - pressed;
+        Assert.True(took <= HurriedShow, $"Hurried at {moment} ms, the show went on for {took:F2} s.");
+
+        Assert.Empty(Lapses.Told);
+        Assert.Equal(9, shown);
+        Assert.All(@event.Milestones.Take(9), milestone => Assert.True(milestone.Claimed.Value));
+        Assert.Equal($"{count - 9}/991", player.Read($"{widget}/Container/Progress/Bar/Label"));
+        var paid = @event.Milestones.Take(9).Sum(milestone => milestone.Rewards.GetValueOrDefault("Gold"));
+        Assert.True(paid > 0, "The milestones pay no gold.");
+        Assert.True(player.Balance("Gold") >= gold + paid, $"{player.Balance("Gold")} gold, from {gold} and {paid} paid.");
+        player.WaitUntil(() => player.ReadNumber("Header/Gold/Amount") == player.Balance("Gold"), "the gold flown home to be counted");
+        player.AssertHomeAnswers();
+        player.AssertBalancesMatchServer();
+
+        var balance = player.Balance("Gold");
+        player.Restart();
+        player.WaitForHome();
+        Assert.Equal(balance, player.Balance("Gold"));
+        var again = player.Data.EventData.multipleCollectionEventManager.GetMultipleCollectionEvent(@event.Id)!;
+        Assert.All(again.Milestones.Take(9), milestone => Assert.True(milestone.Claimed.Value));
+        player.AssertBalancesMatchServer();
+    }, tables => Hunt(tables, [1, 2, 3, 4, 5, 6, 7, 8, 9]));
+
     [Fact]
     public void A_milestone_whose_claim_was_refused_at_home_is_claimed_on_the_list_of_milestones() => Journey.Run(2, player =>
     {

@@ -223,6 +223,47 @@ public sealed class DiggingJourneys
         player.AssertBalancesMatchServer();
     });
 
+    /// <summary>How long a dig's show holds the page when nothing hurries it: the detector's flight, the pile, and its reward flying home.</summary>
+    const float DigShow = 4.8f;
+
+    /// <summary>The longest that what is left of a dig's show may play once a press has hurried it.</summary>
+    const float HurriedDig = 2.5f;
+
+    public static TheoryData<int> MomentsOfADig()
+    {
+        var chance = new Random(5);
+        return [0, .. Enumerable.Range(0, 4).Select(_ => chance.Next((int)(DigShow * 1000)))];
+    }
+
+    /// <summary>
+    /// A press on the page while a dig's show plays, away from any pile, hurries it as it hurries home's flights: the pile is still
+    /// dug and its reward flies home, the page answers soon after the press, and the balances are the server's.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(MomentsOfADig))]
+    public void A_press_away_from_the_piles_hurries_a_dig_s_show_to_the_same_end(int moment) => Journey.Run(1, player =>
+    {
+        OpenWithTokens(player, 1);
+        player.Host.Advance(1);
+        var tokens = Digging.AvailableToken.CurrentValue;
+        player.Press("UIHoleRowView_1/UIHoleView_1");
+        static bool Digs() => InputBlock.Owners.Contains(nameof(EventPresenter));
+        player.WaitUntil(Digs, "the dig's show to hold the page");
+        var start = Clock.RealTime;
+        player.Host.RunUntil(() => Clock.RealTime >= start + moment / 1000.0 || !Digs(), DigShow + 5, "the moment to press");
+        Assert.True(Digs(), $"The dig's show was over {Clock.RealTime - start:F2} s after it began.");
+        var pressed = Clock.RealTime;
+        // Above the piles, on the page's title: a press on a pile would also ask for its dig.
+        var point = ((RectObject)player.WaitFor("BlockInput")).ScreenCenter with { Y = 40 };
+        player.Host.Click(point);
+        player.Host.RunUntil(() => !Digs(), DigShow, "the dig's show to end");
+        var took = Clock.RealTime - pressed;
+        Assert.True(took <= HurriedDig, $"Hurried at {moment} ms, the dig's show went on for {took:F2} s.");
+        Assert.Equal((1, tokens - 1), (Digging.Holes.Count(hole => hole.Dug.Value), Digging.AvailableToken.CurrentValue));
+        player.Host.Advance(2);
+        player.AssertBalancesMatchServer();
+    });
+
     /// <summary>
     /// A pile tapped while another is dug waits over the dimmed page, and drops back into its row to be dug in the same frame: the
     /// row holds its place meanwhile, so that no pile slides half a pile aside, whether the taps come quickly or slowly.

@@ -108,6 +108,49 @@ public sealed class MapJourneys
         player.AssertBalancesMatchServer();
     });
 
+    /// <summary>How long a run of seven legs to a character met holds home before their conversation begins, the pause on arrival too.</summary>
+    const float RunToAMeeting = 7;
+
+    public static TheoryData<int> MomentsOfTheRunToAMeeting()
+    {
+        var chance = new Random(7);
+        return [0, .. Enumerable.Range(0, 3).Select(_ => chance.Next((int)(RunToAMeeting * 1000) - 500))];
+    }
+
+    /// <summary>
+    /// A press while the character runs to the one they meet, which holds home, cuts the pause on arrival short: the conversation
+    /// begins soon after, and still takes its own taps to skip, and the character met takes over.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(MomentsOfTheRunToAMeeting))]
+    public void A_press_on_the_way_to_a_meeting_brings_the_conversation_on_sooner(int moment) => Journey.Run(seed: 3, player =>
+    {
+        EventStand.SawFirstStreak(player);
+        player.WaitForMapToRest();
+        player.WinUnseen(7);
+        var presenter = Resolve<HomeView>().EpisodePresenter!;
+        player.WaitUntil(() => InputBlock.IsHeldBy(presenter), "the run to hold home's input");
+        var start = Clock.RealTime;
+        static bool Converses() => Resolve<HomeUICanvasView>().canvasGroup.Alpha == 0;
+        player.Host.RunUntil(() => Clock.RealTime >= start + moment / 1000.0 || Converses(), RunToAMeeting + 5, "the moment to press");
+        Assert.False(Converses(), $"The conversation began {Clock.RealTime - start:F2} s after the run.");
+        var pressed = Clock.RealTime;
+        player.Press("BlockInput");
+        player.Host.RunUntil(Converses, RunToAMeeting + 5, "the conversation to begin");
+        var took = Clock.RealTime - pressed;
+        Assert.True(took <= 2.5, $"Pressed at {moment} ms, the conversation began {took:F2} s later.");
+
+        player.Host.Advance(1.5f);
+        player.Host.Click(Display.Size / 2);
+        player.WaitFor("TapToSkip/Skip");
+        player.Host.Click(Display.Size / 2);
+        player.WaitFor("UIAutoClaimBagNodeRewardView");
+        player.WaitForMapToRest();
+        Assert.Equal(("Red_Normal", 1), (Character.Id, player.Balance("Red_Normal")));
+        AssertStandsOn(7);
+        player.AssertBalancesMatchServer();
+    });
+
     [Fact]
     public void The_car_sets_off_once_at_the_crossing() => Journey.Run(seed: 4, player =>
     {

@@ -153,6 +153,61 @@ public sealed class RaceScreenJourneys
         Assert.True(race.TimeToStart > TimeSpan.FromDays(3), $"The next race starts in {race.TimeToStart}.");
     });
 
+    /// <summary>How long the page's opening holds the input when nothing hurries it: the intro's banner, scroll and run, or the end's.</summary>
+    static float RaceOpening(bool atTheEnd) => atTheEnd ? 5.4f : 7.4f;
+
+    /// <summary>The longest that what is left of an opening may play once a press has hurried it.</summary>
+    const float HurriedOpening = 4;
+
+    /// <summary>The first opening after joining, with its intro, and the one after the end, with its claim; each pressed at moments of it.</summary>
+    public static TheoryData<bool, int> PressesThroughTheOpening()
+    {
+        var chance = new Random(3);
+        return Cases.Each([false, true], atTheEnd => Enumerable.Range(0, 4).Select(_ => chance.Next((int)(RaceOpening(atTheEnd) * 1000))).Prepend(0).ToList());
+    }
+
+    /// <summary>
+    /// A press on the race's page while its opening holds the input hurries it, as it does home's flights: the intro's banner and the
+    /// runners, or the end's rank and its prize, still show, the page answers soon after the press, and the band is paid once.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(PressesThroughTheOpening))]
+    public void A_press_hurries_the_race_page_s_opening_and_it_still_ends_as_it_would(bool atTheEnd, int moment) => Journey.Run(1, player =>
+    {
+        var race = Join(player);
+        if (atTheEnd)
+        {
+            Open(player);
+            CloseRace(player);
+            player.MoveClock(race.EndDate - ServerTime.CurrentTime + TimeSpan.FromSeconds(30 + CompetitiveEvent.TIME_FROM_END_TO_CLAIMABLE));
+            player.Host.Advance(2);
+        }
+        var gold = player.Balance("Gold");
+        player.Press(Widget);
+        var controller = player.WaitFor(Page).Require<LeaderboardEventController>();
+        player.WaitUntil(() => controller.RacePresenter is { } presenter && InputBlock.IsHeldBy(presenter), "the opening to hold the input");
+        var presenter = controller.RacePresenter!;
+        var start = Clock.RealTime;
+        player.Host.RunUntil(() => Clock.RealTime >= start + moment / 1000.0 || !InputBlock.IsHeldBy(presenter), RaceOpening(atTheEnd) + 5, "the moment to press");
+        Assert.True(InputBlock.IsHeldBy(presenter), $"The opening was over {Clock.RealTime - start:F2} s after it began.");
+        var pressed = Clock.RealTime;
+        player.Press("BlockInput");
+        player.Host.RunUntil(() => !InputBlock.IsHeldBy(presenter), RaceOpening(atTheEnd), "the opening to end");
+        var took = Clock.RealTime - pressed;
+        Assert.True(took <= HurriedOpening, $"Hurried at {moment} ms, the opening went on for {took:F2} s.");
+        if (atTheEnd)
+        {
+            ClaimSummary(player);
+            Assert.Equal((gold + Band(race, race.Leaderboard.Rank), true), (player.Balance("Gold"), race.Claimed.Value));
+        }
+        else
+        {
+            Assert.False(((ILeaderboardEvent)race).IsShowIntro(), "The intro is due again.");
+            Assert.Equal(race.Leaderboard.Score.ToString(), RunnerStars(controller));
+        }
+        player.AssertBalancesMatchServer();
+    });
+
     [Fact]
     public void The_track_fits_the_screen_its_rivals_stay_clear_of_the_players_balloon_and_home_stays_hidden_after_the_claim() =>
         Journey.Run(1, player =>

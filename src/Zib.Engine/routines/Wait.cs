@@ -20,6 +20,9 @@ public readonly struct Wait
     /// <summary>Game time, and at least until the next frame.</summary>
     public static Wait Seconds(float seconds) => new(WaitKind.Seconds, duration: seconds);
 
+    /// <summary>Game time, like <see cref="Seconds(float)"/>, cut short once <paramref name="until"/> holds, as a pause that a tap hurries.</summary>
+    public static Wait Seconds(float seconds, Func<bool> until) => For(SecondsOrUntil(seconds, until));
+
     public static Wait RealSeconds(float seconds) => new(WaitKind.RealSeconds, duration: seconds);
 
     /// <summary>
@@ -51,6 +54,15 @@ public readonly struct Wait
     {
         task.Forget();
         return Until(() => task.IsCompleted);
+    }
+
+    static IEnumerator<Wait> SecondsOrUntil(float seconds, Func<bool> until)
+    {
+        if (until())
+            yield break;
+        var waited = 0f;
+        yield return NextFrame;
+        yield return Until(() => until() || (waited += Platform.Clock.DeltaTime) >= seconds);
     }
 
     static IEnumerator<Wait> UntilOrLapsed(Func<bool> condition, float limit, Func<string> lapse)

@@ -66,6 +66,40 @@ static class CollectObjectiveShots
         studio.Snap("widget");
     }
 
+    // A win across nine milestones: the bar running through its steps, and the same show a moment after a press has hurried it.
+    [Shot("collect-objective-hurried")]
+    static void Hurried(Studio studio)
+    {
+        var player = studio.Player;
+        var tables = ContentTables.Load().Patch<InitialUserBlueprint>("currencies: { LevelPoint: 10 }");
+        var (events, tasks) = (tables.Table<Korvane.Platform.Blueprint.Proto.RbeEventBlueprint>().Clone(), tables.Table<Korvane.Platform.Blueprint.Proto.RbeTaskBlueprint>().Clone());
+        var hunt = events.Event.Single(record => record.Id == "Sweet_Hunt");
+        hunt.EntryRule.Clear();
+        hunt.Task.Clear();
+        foreach (var (step, score) in Enumerable.Range(1, 10).Zip([1, 2, 3, 4, 5, 6, 7, 8, 9, 1000]))
+        {
+            hunt.Task.Add($"sweet_hunt_{step}");
+            tasks.Task.Single(task => task.Id == $"sweet_hunt_{step}").Segment[0].Score = score;
+        }
+        player.Tables = tables.With(events).With(tasks);
+        player.Launch();
+        player.WaitForHome();
+        Dismiss(studio);
+        player.Data.EventData.multipleCollectionEventManager.AvailableEvents.Single().IsIntroShowed.Value = true;
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        var flight = Resolve<Korvane.Zib.Home.GainEventCollectObjectiveVFX>();
+        player.WaitUntil(() => InputBlock.IsHeldBy(flight), "the flight to hold home's input");
+        studio.Host.Advance(4);
+        studio.Snap("before");
+        player.Press("BlockInput");
+        studio.Host.Advance(0.9f);
+        studio.Snap("hurried");
+        player.WaitUntil(() => !flight.IsRunning, "the show to end");
+        studio.Host.Advance(1);
+        studio.Snap("after");
+    }
+
     static void Dismiss(Studio studio)
     {
         studio.Host.Advance(3);

@@ -70,6 +70,22 @@ static class DigShots
         studio.Snap("reward-flight");
     }
 
+    /// <summary>A dig hurried by a press on the page's title: the detector goes straight to the pile, and its reward flies home.</summary>
+    [Shot("popup-dig-hurried")]
+    static void Hurried(Studio studio)
+    {
+        OpenWithAToken(studio);
+        studio.Player.Press("UIHoleRowView_2/UIHoleView_1");
+        studio.Host.Advance(0.3f);
+        studio.Host.Click(((RectObject)studio.Player.WaitFor("BlockInput")).ScreenCenter with { Y = 40 });
+        studio.Host.Advance(0.6f);
+        studio.Snap("detector");
+        studio.Host.Advance(0.5f);
+        studio.Snap("reward");
+        studio.Host.Advance(1.2f);
+        studio.Snap("after");
+    }
+
     /// <summary>A pile tapped while another one's dig plays lights up, and waits its turn.</summary>
     [Shot("popup-dig-kept")]
     static void Kept(Studio studio)

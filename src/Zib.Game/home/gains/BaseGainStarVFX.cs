@@ -82,8 +82,9 @@ public abstract partial class BaseGainStarVFX : GainEffect
     {
         gainedStar = GainedStar;
         timeline.Stopped += TimelineOnStopped;
-        Resolve<SkipBlockInputSignal>().Subscribe(SkipAnimation).DisposeWith(this);
     }
+
+    protected override void OnHurried() => SkipAnimation();
 
     protected override void OnDisable()
     {

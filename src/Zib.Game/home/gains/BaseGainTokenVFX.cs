@@ -77,7 +77,7 @@ public abstract class BaseGainTokenVFX : GainEffect
         animator.SetTrigger(_CLAIM);
         foreach (var particle in particles.Where(particle => particle.IsActive))
             StartRoutine(FlyToTarget(particle, particle.Require<ParticleAttractorComponent>()));
-        yield return Wait.Seconds(WAITING_FLY_TIME);
+        yield return Pause(WAITING_FLY_TIME);
         OnAnimationEnd();
     }
 
@@ -86,7 +86,9 @@ public abstract class BaseGainTokenVFX : GainEffect
         while (particle.IsActive && Vector3.Distance(particle.Position, targetTrans.Position) >= ArrivalDistance)
         {
             yield return Wait.EndOfFrame;
-            particle.Position = Vector3.Lerp(particle.Position, targetTrans.Position, MathX.Clamp01(attractor.Speed * Clock.DeltaTime));
+            // Hurried, the stream lands at once.
+            var pull = IsHurried ? 1 : MathX.Clamp01(attractor.Speed * Clock.DeltaTime);
+            particle.Position = Vector3.Lerp(particle.Position, targetTrans.Position, pull);
         }
         particle.SetActive(false);
     }

@@ -5,6 +5,7 @@ public abstract class GainEffect : Behaviour, IRoutineOperation
 {
     Routine? run;
     bool holdsInput, isOver;
+    ShowHurry? hurry;
 
     public RoutineOperationType OperationType => RoutineOperationType.VFX;
     public abstract int Priority { get; }
@@ -16,6 +17,14 @@ public abstract class GainEffect : Behaviour, IRoutineOperation
     /// <summary>Whether it is flying now, or waiting for its turn to fly once the loading screen has lifted.</summary>
     public bool IsRunning => run is { IsRunning: true };
 
+    /// <summary>
+    /// A press on the screen that it holds asked it to hurry: what is left of the show plays quickly, to the same end, with every
+    /// reward still paid and shown.
+    /// </summary>
+    public bool IsHurried => hurry is { IsHurried: true } && IsRunning;
+
+    ShowHurry Hurry => hurry ??= new(this);
+
     protected static EventData Events => Resolve<GameData>().EventData;
     protected static UIEventGridView EventWidgets => Resolve<HomeView>().UIEventGridView;
 
@@ -25,6 +34,12 @@ public abstract class GainEffect : Behaviour, IRoutineOperation
     protected static void PlayFlySound() => AudioManager.Instance.PlayAudioSFX(AudioId.REWARDS_FLY);
 
     protected abstract IEnumerator<Wait> Sequence();
+
+    /// <summary>What the show does at once when a press hurries it, such as a bar that runs the rest of its steps quickly.</summary>
+    protected virtual void OnHurried() { }
+
+    /// <summary>A pause of the show, which a press cuts short.</summary>
+    protected Wait Pause(float seconds) => Hurry.Pause(seconds);
 
     /// <summary>
     /// A wait of the sequence on the state it stands for, which never holds home's queue for ever: past its limit the effect says
@@ -68,12 +83,17 @@ public abstract class GainEffect : Behaviour, IRoutineOperation
     Routine Start()
     {
         isOver = false;
+        Hurry.Begin(OnHurried);
         return Resolve<IRoutineRunner>().StartRoutine(PlayOnceInSight());
     }
 
     protected override void OnDisable() => InputBlock.Release(this);
 
-    protected override void OnDestroy() => ResolveExisting<IRoutineRunner>()?.StopRoutine(run);
+    protected override void OnDestroy()
+    {
+        hurry?.End();
+        ResolveExisting<IRoutineRunner>()?.StopRoutine(run);
+    }
 
     IEnumerator<Wait> PlayOnceInSight()
     {

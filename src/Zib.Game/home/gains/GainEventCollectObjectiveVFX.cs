@@ -130,7 +130,7 @@ public sealed class GainEventCollectObjectiveVFX : BaseGainTokenVFX
         foreach (var batch in Batches())
             yield return Wait.For(Fly(batch));
         HoldInputFor(ClaimPatience);
-        yield return Wait.Seconds(1);
+        yield return Pause(1);
         yield return Until(() => isClaimRewardDone, ClaimPatience, "the milestones' claims");
         foreach (var task in claimableTasks.ToList())
         {
@@ -146,7 +146,7 @@ public sealed class GainEventCollectObjectiveVFX : BaseGainTokenVFX
             claimableTasks.Remove(task);
         }
         claimableTasks = [];
-        yield return Wait.Seconds(0.2f);
+        yield return Pause(0.2f);
         HoldInput(false);
     }
 

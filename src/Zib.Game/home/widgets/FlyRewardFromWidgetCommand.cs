@@ -34,12 +34,17 @@ public sealed class FlyRewardFromWidgetCommand : BaseCommand
         return view;
     }
 
-    /// <summary>It reports its end even when there was nothing to fly, for the home queue waits on that with input blocked.</summary>
+    /// <summary>
+    /// It reports its end even when there was nothing to fly, for the home queue waits on that with input blocked. Once a press has
+    /// hurried home's show, the rewards stand only until they have fanned out, and it reports as soon as they are on their way: they
+    /// land by themselves while the next milestone's fan out.
+    /// </summary>
     static IEnumerator<Wait> IERewardsFlyToTargets(List<UIBagNodeReward> rewardViews)
     {
         if (rewardViews.Count > 0)
         {
-            yield return Wait.Seconds(AutoClaimDelay);
+            yield return Wait.Seconds(FanOutSeconds);
+            yield return Wait.Seconds(AutoClaimDelay - FanOutSeconds, until: () => IsHurried);
             AudioManager.Instance.PlayAudioSFX(AudioId.REWARDS_FLY);
         }
         var flying = rewardViews.ToHashSet();
@@ -48,7 +53,9 @@ public sealed class FlyRewardFromWidgetCommand : BaseCommand
             view.IfAlive()?.FlyToTarget(() => flying.Remove(view));
             yield return Wait.NextFrame;
         }
-        yield return Wait.While(() => flying.Any(view => view.IsAlive()));
+        yield return Wait.While(() => !IsHurried && flying.Any(view => view.IsAlive()));
         Resolve<OnShowRewardDoneCustomEventWidgetSignal>().Dispatch();
     }
+
+    static bool IsHurried => ResolveExisting<GainEventCollectObjectiveVFX>() is { IsRunning: true, IsHurried: true };
 }

@@ -8,6 +8,11 @@ public sealed partial class EpisodePresenter
 {
     const float SecondsBeforeNarrative = 2;
 
+    ShowHurry? arrival;
+
+    // A press while the run holds the input hurries the legs left and cuts the pause on arrival short, as it hurries home's flights.
+    ShowHurry Arrival => arrival ??= new(this);
+
     CharacterController? characterController;
     IDisposable? currentNodeObserver;
     Routine? run;
@@ -143,6 +148,7 @@ public sealed partial class EpisodePresenter
             .Any(action => action.CustomScriptName.Contains("BlockAllInputInGamePlay"));
         SetInputBlocked(hasBlockInputInTutorial || NamesCharacter(DataOf(ReachedNode)) || IsLastNode);
         InputBlock.Release(Placement);
+        Arrival.Begin(() => characterController?.UpdateHomeCharacterAnimation(true));
         Resolve<OnUpdateUIEpisodeOverviewSignal>().Dispatch();
 
         var goal = NodesToRun[^1];
@@ -155,13 +161,19 @@ public sealed partial class EpisodePresenter
                 yield return Wait.For(RunLeg(NodesToRun[0], isFirst: leg == 0, isLast: leg == NodesAmountRun - 1));
                 NodesToRun.RemoveAt(0);
             }
-            yield return Wait.Seconds(SecondsBeforeNarrative);
+            // Arrived: a later run sets off at its own pace.
+            if (Arrival.IsHurried)
+                characterController?.UpdateHomeCharacterAnimation(false);
+            yield return Arrival.Pause(SecondsBeforeNarrative);
+            // A conversation answers the player's taps itself, with its prompt to skip.
+            Arrival.End();
             yield return Wait.For(CharacterNarrativeRoutine(goal));
             hasArrived = true;
         }
         finally
         {
             // A leg or a narrative that throws, or a run stopped on the way, holds home's input no longer.
+            Arrival.End();
             if (!hasArrived)
                 SetInputBlocked(false);
         }

@@ -103,6 +103,7 @@ public sealed partial class EpisodePresenter : BasePresenter<IEpisodeView>, IRou
         base.Dispose();
         subscriptions.Dispose();
         currentNodeObserver?.Dispose();
+        arrival?.End();
         InputBlock.Release(this);
         InputBlock.Release(Placement);
         // An outro that hands the map over to the next episode ends this presenter before its last fade, under the black.

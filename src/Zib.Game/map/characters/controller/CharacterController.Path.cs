@@ -70,13 +70,13 @@ public partial class CharacterController
     public Tween DoMoveXz(Vector3 start, Vector3 end, float speed, Action? onMoving) =>
         Travel(Flat(start), Flat(end), speed, at => Owner.Position = at with { Y = Owner.Position.Y }).OnStep(onMoving);
 
-    /// <summary>Hurries the run along, for a player who has already opened the next level.</summary>
+    /// <summary>Hurries the run along, for a player who has already opened the next level or pressed to hurry it; or no longer.</summary>
     public void UpdateHomeCharacterAnimation(bool isCompleted)
     {
         isAnimationCompleted = isCompleted;
+        characterAnimatorController.SetFloat(_SKIP_ANIMATION_SPEED, isCompleted ? 2 : 1);
         if (!isCompleted)
             return;
-        characterAnimatorController.SetFloat(_SKIP_ANIMATION_SPEED, 2);
         tweeners.FindAll(tween => tween.IsActive).ForEach(tween => tween.Complete());
         tweeners.Clear();
     }

@@ -12,6 +12,9 @@ public sealed partial class UIEventCollectObjectiveWidget : UIEventWidgetBase, I
 {
     public const float VX_TIME_FILL_PROGRESS = 1.4f;
 
+    /// <summary>The longest that one step of the bar takes once a press has hurried home's show: the bar still runs through each.</summary>
+    public const float HurriedStepSeconds = 0.08f;
+
     internal SceneObject goProgression = null!;
     internal Slider sliderProgress = null!;
     internal ODLImage imgProgress = null!;
@@ -144,9 +147,10 @@ public sealed partial class UIEventCollectObjectiveWidget : UIEventWidgetBase, I
             UpdateProgress(to, ceil);
             return Task.CompletedTask;
         }
-        var seconds = Math.Min((float)(to - from) / ceil * VX_TIME_FILL_PROGRESS, VX_TIME_FILL_PROGRESS);
+        var isQuick = IsHurried;
+        var seconds = Math.Min((float)(to - from) / ceil * VX_TIME_FILL_PROGRESS, isQuick ? HurriedStepSeconds : VX_TIME_FILL_PROGRESS);
         var done = new TaskCompletionSource();
-        Tween.Float(from, to, seconds, value =>
+        var fill = Tween.Float(from, to, seconds, value =>
         {
             if (!this.IsAlive())
                 return;
@@ -160,9 +164,12 @@ public sealed partial class UIEventCollectObjectiveWidget : UIEventWidgetBase, I
         }).OnKill(() => done.TrySetResult());
         return Polled();
 
-        // Its end is met on the next frame, so that a step filled stands full on screen before the next one starts from empty.
+        // Its end is met on the next frame, so that a step filled stands full on screen before the next one starts from empty. A press
+        // that hurries the show fills a step at its own pace at once; those after it run quickly.
         async Task Polled()
         {
+            await Delay.Until(() => done.Task.IsCompleted || !isQuick && IsHurried);
+            fill.Complete();
             await done.Task;
             await Delay.NextFrame();
         }
@@ -232,6 +239,9 @@ public sealed partial class UIEventCollectObjectiveWidget : UIEventWidgetBase, I
         if (task?.Rewards.FirstOrDefault() is { Key: { } currency })
             rewardCurrencyView.Populate(currency, 1);
     }
+
+    // Home's show of the gain, which runs the bar, was hurried by a press.
+    static bool IsHurried => ResolveExisting<GainEventCollectObjectiveVFX>() is { IsRunning: true, IsHurried: true };
 
     // A gain still to run, or home's gain effect under way, counts the badge itself.
     bool IsShowingGain => gainedToken > 0 || ResolveExisting<GainEventCollectObjectiveVFX>() is { IsRunning: true };

@@ -67,10 +67,10 @@ public sealed partial class UIHoleView : ComponentView
 
     public Task PlayTapAim() => animator.PlayOneShotAsync("UIHoleView_Anim_Tap", 1);
 
-    public Task DigHole()
+    public Task DigHole(float pace = 1)
     {
         AudioManager.Instance.PlayAudioSFX(AudioId.LEVEL_COMPLETE_WHOOSH_IN);
-        return animator.PlayOneShotAsync("UIHoleView_Anim_Scale", 1);
+        return animator.PlayOneShotAsync("UIHoleView_Anim_Scale", pace);
     }
 
     public void ShowToolTip() => Resolve<ToolTipsController>().ShowUITip(Owner, Rect, NotEnoughTokenTip, autoHide: true, subKey: null,
@@ -80,7 +80,8 @@ public sealed partial class UIHoleView : ComponentView
     /// Pops the reward out of the hole: a key flies into the box, anything else to its place on home's header or footer, which the
     /// framing brings over the page. Ends once it has landed.
     /// </summary>
-    public Task ShowReward(EventModel model, HoleRewardFraming framing)
+    /// <param name="hurry">The dig's, which cuts the pauses short and plays the cell's clips quicker.</param>
+    public Task ShowReward(EventModel model, HoleRewardFraming framing, ShowHurry hurry)
     {
         // A page gone meanwhile, as at a soft restart between two holes, has nowhere to show it.
         if (Reward is not { } reward || model.UiEventRewardTemplate is not { } template || model.EventRewardRoot.IfAlive() is not { } root
@@ -91,18 +92,18 @@ public sealed partial class UIHoleView : ComponentView
         cell.Owner.Position = Owner.Position;
         cell.Owner.LocalPosition += new Vector3(0, RewardRise, 0);
         cell.PopulateReward(reward.GetName(), reward.GetAmount());
-        return IsKey(reward) ? ShowKeyReward(model, cell) : ShowNormalReward(model, cell, framing);
+        return IsKey(reward) ? ShowKeyReward(model, cell, hurry) : ShowNormalReward(model, cell, framing, hurry);
     }
 
     public static bool IsKey(IResourceItem item) =>
         Resolve<CurrenciesCollection>().GetCurrencyById(item.GetName()).Is(CurrencyCategory.ChestKey);
 
-    async Task ShowNormalReward(EventModel model, UIEventRewardView cell, HoleRewardFraming framing)
+    async Task ShowNormalReward(EventModel model, UIEventRewardView cell, HoleRewardFraming framing, ShowHurry hurry)
     {
         try
         {
             Resolve<OnShowDimSignal>().Dispatch(true);
-            await cell.PlayAnimation(UIEventRewardView.StateIntro, 1);
+            await cell.PlayAnimation(UIEventRewardView.StateIntro, hurry.Pace);
             var target = Resolve<HomeView>().GetCurrencyFlyTarget(cell.FlyTarget);
             await framing.LiftAsync();
             cell.AimAt(target.Position, target.Target);
@@ -120,7 +121,7 @@ public sealed partial class UIHoleView : ComponentView
             async Task Outro()
             {
                 await Delay.Seconds(0.05f, cell.Lifetime);
-                await cell.PlayAnimation(UIEventRewardView.StateOutro, 1);
+                await cell.PlayAnimation(UIEventRewardView.StateOutro, hurry.Pace);
             }
         }
         finally
@@ -129,15 +130,15 @@ public sealed partial class UIHoleView : ComponentView
         }
     }
 
-    async Task ShowKeyReward(EventModel model, UIEventRewardView cell)
+    async Task ShowKeyReward(EventModel model, UIEventRewardView cell, ShowHurry hurry)
     {
         try
         {
             Resolve<OnShowDimSignal>().Dispatch(true);
-            await cell.PlayAnimation(UIEventRewardView.StateIntro, 1);
+            await cell.PlayAnimation(UIEventRewardView.StateIntro, hurry.Pace);
             if (model.KeyFlyTarget is { } target)
                 cell.AimAt(target.Position, target);
-            await Delay.Seconds(0.3f, cell.Lifetime);
+            await hurry.PauseAsync(0.3f, cell.Lifetime);
             await cell.FlyToTargetOneInstance(0, 0.3f);
             Resolve<OnShowEventBoxVfxSignal>().Dispatch(true);
             Resolve<OnShowDimSignal>().Dispatch(false);
@@ -146,7 +147,7 @@ public sealed partial class UIHoleView : ComponentView
                 box.UpdateKey();
                 box.PlayBoxAnimation(Event3DRootController.StateClaimKey).Forget();
             }
-            await Task.WhenAll(cell.PlayAnimation(UIEventRewardView.StateOutro, 1), Delay.Seconds(0.7f, cell.Lifetime));
+            await Task.WhenAll(cell.PlayAnimation(UIEventRewardView.StateOutro, hurry.Pace), hurry.PauseAsync(0.7f, cell.Lifetime));
         }
         finally
         {

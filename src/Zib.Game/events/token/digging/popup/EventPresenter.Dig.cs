@@ -37,16 +37,16 @@ public sealed partial class EventPresenter
             {
                 holeView.UpdateParent(view.HoleRoot, 0).Forget();
                 holeView.PlayTapAim().Forget();
-                await Delay.Seconds(0.5f, view.Lifetime);
-                await Task.WhenAll(view.PlayEventTokenActive(), view.PlayEventTokenMove(),
-                    view.MoveDetectorToTarget(holeView.DigTrans, MOVE_SHOVEL_DURATION));
+                await hurry.PauseAsync(0.5f, view.Lifetime);
+                await Task.WhenAll(view.PlayEventTokenActive(), view.PlayEventTokenMove(hurry),
+                    view.MoveDetectorToTarget(holeView.DigTrans, MOVE_SHOVEL_DURATION, hurry));
                 var items = await claim;
                 if (items is not [var found, ..])
                 {
                     holeModel.SetState(false);
                     return;
                 }
-                await holeView.DigHole();
+                await holeView.DigHole(hurry.Pace);
                 holeModel.SetState(true);
                 holeView.Reward = found;
             }
@@ -172,7 +172,7 @@ public sealed partial class EventPresenter
         {
             foreach (var (i, hole) in holes.Index())
             {
-                shown.Add(isDugAlready ? hole.ShowReward(model, framing) : Task.WhenAll(hole.DigHole(), hole.ShowReward(model, framing)));
+                shown.Add(isDugAlready ? hole.ShowReward(model, framing, hurry) : Task.WhenAll(hole.DigHole(), hole.ShowReward(model, framing, hurry)));
                 if (i < holes.Count - 1)
                     await Delay.Seconds(DigSpacing);
             }

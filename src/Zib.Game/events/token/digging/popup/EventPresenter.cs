@@ -30,9 +30,13 @@ public sealed partial class EventPresenter : BasePresenter<UIEventView>
     CancellationTokenSource cancellationShowGlow = new();
     CancellationTokenSource cancellationShowBubble = new();
 
+    // A press on the page while one of its shows holds the input hurries that show's pauses, as it hurries home's flights.
+    readonly ShowHurry hurry;
+
     public EventPresenter(EventModel eventModel)
     {
         model = eventModel;
+        hurry = new ShowHurry(this);
         tokenEvent = eventModel.TokenEvent;
         TimerManager.EveryOneSecondMainThread += EveryOneSecondMainThread;
     }
@@ -77,6 +81,7 @@ public sealed partial class EventPresenter : BasePresenter<UIEventView>
         composite.Clear();
         cancellationShowGlow.Cancel();
         cancellationShowBubble.Cancel();
+        hurry.End();
         TimerManager.EveryOneSecondMainThread -= EveryOneSecondMainThread;
     }
 
@@ -132,7 +137,12 @@ public sealed partial class EventPresenter : BasePresenter<UIEventView>
 
     void BlockInput(bool isBlocked)
     {
+        var wasPlaying = showsPlaying > 0;
         showsPlaying = Math.Max(0, showsPlaying + (isBlocked ? 1 : -1));
         InputBlock.Set(this, showsPlaying > 0);
+        if (showsPlaying > 0 && !wasPlaying)
+            hurry.Begin();
+        else if (showsPlaying == 0)
+            hurry.End();
     }
 }

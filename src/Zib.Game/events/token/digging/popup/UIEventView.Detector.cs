@@ -7,14 +7,15 @@ public sealed partial class UIEventView
     public Task PlayEventTokenActive() => Play(tokenActiveAnimator, StateTokenActive, 0);
 
     /// <summary>A battery leaves the counter and charges the detector, which then works over the hole; the page dims.</summary>
-    public async Task PlayEventTokenMove()
+    /// <param name="hurry">The dig's, which cuts the pauses short.</param>
+    public async Task PlayEventTokenMove(ShowHurry hurry)
     {
-        await Delay.Seconds(0.1f, Lifetime);
+        await hurry.PauseAsync(0.1f, Lifetime);
         tokenPosition = tokenMoveRoot.Position;
         EnableEventTokenMoveRoot(true);
         try
         {
-            await tokenMoveAnimator.PlayOneShotAsync(StateBatteryActive, 1);
+            await tokenMoveAnimator.PlayOneShotAsync(StateBatteryActive, hurry.Pace);
         }
         finally
         {
@@ -23,7 +24,7 @@ public sealed partial class UIEventView
         detectorPosition = detector.Position;
         EnableDetectorMoveRoot(true);
         DetectorAtWork().Forget();
-        await Delay.Seconds(0.4f, Lifetime);
+        await hurry.PauseAsync(0.4f, Lifetime);
         dim.SetActive(true);
 
         async Task DetectorAtWork()
@@ -40,12 +41,13 @@ public sealed partial class UIEventView
         }
     }
 
-    /// <summary>After a lead-in, the detector flies to the hole and hovers there a moment.</summary>
-    public async Task MoveDetectorToTarget(SceneObject target, float duration)
+    /// <summary>After a lead-in, the detector flies to the hole and hovers there a moment, unless the dig is hurried.</summary>
+    public async Task MoveDetectorToTarget(SceneObject target, float duration, ShowHurry hurry)
     {
-        await Delay.Seconds(DELAY_MOVE_SHOVEL, Lifetime);
+        // Hurried, it sets off as soon as the battery has charged it: it flies only once on view.
+        await Delay.For(Wait.Seconds(DELAY_MOVE_SHOVEL, until: () => hurry.IsHurried && IsDetectorActive), Lifetime);
         await detector.MoveTo(target.Position, duration);
-        await Delay.Seconds(0.8f, Lifetime);
+        await hurry.PauseAsync(0.8f, Lifetime);
     }
 
     /// <summary>Turning it off puts the battery back on the counter first.</summary>

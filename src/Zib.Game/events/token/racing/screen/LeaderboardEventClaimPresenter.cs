@@ -5,8 +5,8 @@ namespace Korvane.Zib.Leaderboard;
 /// final rank shows, and the band won opens in the summary, which flies it home. A refused claim shows the error instead.
 /// </summary>
 public sealed class LeaderboardEventClaimPresenter(
-    LeaderboardEventModel model, ILeaderboardEventView view, Func<LeaderboardEventPlayerController?> playerRow, Action<bool> blockInput)
-    : IDisposable
+    LeaderboardEventModel model, ILeaderboardEventView view, Func<LeaderboardEventPlayerController?> playerRow, Action<bool> blockInput,
+    ShowHurry hurry) : IDisposable
 {
     readonly CompositeDisposable disposables = [];
     IDisposable? claimListener;
@@ -99,7 +99,7 @@ public sealed class LeaderboardEventClaimPresenter(
             view.ShowIcon(false, null);
             await view.PlaySummaryState("LB_Summary_Normal");
         }
-        await Delay.Seconds(LeaderboardEventPresenter.DELAY_SHOW_REWARD);
+        await hurry.PauseAsync(LeaderboardEventPresenter.DELAY_SHOW_REWARD);
         if (isDisposed)
             return;
         var items = (band ?? new Dictionary<string, int>()).Where(reward => !LeaderboardExtension.IsLeaderPoint(reward.Key))
@@ -122,7 +122,7 @@ public sealed class LeaderboardEventClaimPresenter(
                 return;
             disposables.Add(summary.View.OnClaimClickAsObservable().Take(1).Subscribe(_ => AfterClaim().Forget()));
         }, keepOldModal: true);
-        await Delay.Seconds(LeaderboardEventPresenter.SHOW_REWARD_DURATION);
+        await hurry.PauseAsync(LeaderboardEventPresenter.SHOW_REWARD_DURATION);
         blockInput(false);
     }
 

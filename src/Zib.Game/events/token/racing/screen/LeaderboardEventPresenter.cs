@@ -37,9 +37,13 @@ public sealed partial class LeaderboardEventPresenter : BasePresenter<ILeaderboa
     bool isBlockingInput;
     bool isDisposed;
 
+    // A press on the held page hurries its opening's pauses, as it hurries home's flights.
+    readonly ShowHurry hurry;
+
     public LeaderboardEventPresenter(LeaderboardEventModel model)
     {
         this.model = model;
+        hurry = new ShowHurry(this);
         TimerManager.EveryOneSecondMainThread += EveryOneSecondMainThread;
     }
 
@@ -57,7 +61,7 @@ public sealed partial class LeaderboardEventPresenter : BasePresenter<ILeaderboa
     {
         base.Bind(view);
         this.view = view;
-        claim = new LeaderboardEventClaimPresenter(model, view, () => PlayerRow, BlockInput);
+        claim = new LeaderboardEventClaimPresenter(model, view, () => PlayerRow, BlockInput, hurry);
         Opening = BuildLeaderboardUI();
         Opening.Forget();
     }
@@ -110,6 +114,7 @@ public sealed partial class LeaderboardEventPresenter : BasePresenter<ILeaderboa
         disposables.Clear();
         TimerManager.EveryOneSecondMainThread -= EveryOneSecondMainThread;
         claim?.Dispose();
+        hurry.End();
         BlockInput(false);
         if (view?.ScrollList is { } list && list.IsAlive())
         {
@@ -138,6 +143,7 @@ public sealed partial class LeaderboardEventPresenter : BasePresenter<ILeaderboa
         if (view is null || Race is not { } race || model.Board is not { } board)
             return;
         BlockInput(true);
+        hurry.Begin();
         isHidePlayer = true;
         view.ShowIndicationButton(false, 0, false);
         view.ShowJoinNote(false, 0);
@@ -192,7 +198,7 @@ public sealed partial class LeaderboardEventPresenter : BasePresenter<ILeaderboa
         // The page's own opening may be shorter than the longest that the sequence waits for: the runners need not wait longer.
         var left = POPUP_ANIM_DURATION - (float)(Clock.RealTime - openedAt);
         if (left > 0)
-            await Task.WhenAny(opening, Delay.Seconds(left));
+            await Task.WhenAny(opening, hurry.PauseAsync(left));
         if (isDisposed)
             return;
         await PlayOpening(race, board, isSummary);
@@ -240,10 +246,10 @@ public sealed partial class LeaderboardEventPresenter : BasePresenter<ILeaderboa
         await Task.WhenAll(view.PlayStartBannerAnim("LB_StartBanner_Appear"), view.PlayBlackBgAnim("LB_BlackBG_Appear"));
         view.PlayCharacterBubbleAnim("LB_Bottom_Start").Forget();
         view.PlayBlackBgAnim("LB_BlackBG_DisAppear").Forget();
-        await Delay.Seconds(IntroBannerSeconds);
+        await hurry.PauseAsync(IntroBannerSeconds);
         view.PlayStartEventAnim("LB_Start_Scroll").Forget();
-        await Delay.Seconds(IntroScrollSeconds);
-        await Delay.Seconds(IntroRunSeconds);
+        await hurry.PauseAsync(IntroScrollSeconds);
+        await hurry.PauseAsync(IntroRunSeconds);
         await ShowPlayers("LB_PlayerView_Appear");
         HideStart(view);
         race.SaveShowIntro();
