@@ -220,6 +220,31 @@ public sealed class MainRoadJourneys
     }, tables => LevelStand.WithEarlyPowerCandies(tables).Patch<LevelConfigBlueprint>("items: { Level_2: { level_mode: LCT_BONUS } }"));
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_video_candy_outlives_a_closed_game_and_is_placed_once(bool orderly) => Journey.Run(1, player =>
+    {
+        player.Press("Footer/Play");
+        player.Press("Tray/WatchAd");
+        player.Press("UIBoosterAdsPopup/Watch");
+        player.Press("Ad/Collect");
+        player.WaitFor("AdReward");
+        var won = Start.BoosterAdRewardPowerCandy!;
+
+        player.Restart(orderly);
+        player.Press("Footer/Play");
+        player.WaitFor("AdReward");
+        Play(player);
+        Assert.Equal([won], PowerCandies(player));
+
+        player.Restart(orderly);
+        player.Press("Footer/Play");
+        player.WaitFor("Tray/Play");
+        Assert.False(player.Sees("AdReward"));
+        Assert.Null(Start.BoosterAdRewardPowerCandy);
+    }, LevelStand.WithEarlyPowerCandies);
+
+    [Theory]
     [InlineData(0, 2, 0, 2)]
     [InlineData(2, 0, 2, 0)]
     [InlineData(5, 7, 3, 3)]
