@@ -194,12 +194,7 @@ public sealed class MainRoadJourneys
     [Fact]
     public void A_video_candy_outlives_a_cancelled_start_and_is_placed_once() => Journey.Run(1, player =>
     {
-        player.Press("Footer/Play");
-        player.Press("Tray/WatchAd");
-        player.Press("UIBoosterAdsPopup/Watch");
-        player.Press("Ad/Collect");
-        player.WaitFor("AdReward");
-        var won = Start.BoosterAdRewardPowerCandy!;
+        var won = WatchForACandy(player);
 
         player.Network.Break(Network.Unreachable, ApiCode.START_LEVEL);
         player.Press("Tray/Play");
@@ -218,6 +213,26 @@ public sealed class MainRoadJourneys
         player.WaitUntil(() => Resolve<ILevelProgressData>().QuestStatus == QuestStatus.Started);
         Assert.Equal(["Small_Yellow"], Start.ListAllPowerCandy);
     }, tables => LevelStand.WithEarlyPowerCandies(tables).Patch<LevelConfigBlueprint>("items: { Level_2: { level_mode: LCT_BONUS } }"));
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_video_candy_outlives_a_closed_game_and_is_placed_once(bool orderly) => Journey.Run(1, player =>
+    {
+        var won = WatchForACandy(player);
+
+        player.Restart(orderly);
+        player.Press("Footer/Play");
+        player.WaitFor("AdReward");
+        Play(player);
+        Assert.Equal([won], PowerCandies(player));
+
+        player.Restart(orderly);
+        player.Press("Footer/Play");
+        player.WaitFor("Tray/Play");
+        Assert.False(player.Sees("AdReward"));
+        Assert.Null(Start.BoosterAdRewardPowerCandy);
+    }, LevelStand.WithEarlyPowerCandies);
 
     [Theory]
     [InlineData(0, 2, 0, 2)]
@@ -302,6 +317,17 @@ public sealed class MainRoadJourneys
             player.Host.Advance(1);
         }
     }, tables => tables.Patch<InitialUserBlueprint>("currencies: { Red_Normal: 1 }"));
+
+    /// <summary>Opens the level's page from home and watches its video to the candy that it wins.</summary>
+    static string WatchForACandy(Player player)
+    {
+        player.Press("Footer/Play");
+        player.Press("Tray/WatchAd");
+        player.Press("UIBoosterAdsPopup/Watch");
+        player.Press("Ad/Collect");
+        player.WaitFor("AdReward");
+        return Start.BoosterAdRewardPowerCandy!;
+    }
 
     static void Play(Player player)
     {

@@ -101,6 +101,30 @@ public sealed class OfferJourneys
         player.WaitUntil(() => player.CanPress(Buy(2)), "the next step to answer once the ladder's show is over");
     }, OnTheLadder);
 
+    /// <summary>The top step holds more than its row can lay out: its gift opens a bubble with every reward, and closes it again.</summary>
+    [Fact]
+    public void The_gift_of_a_step_too_big_for_its_row_shows_what_it_holds() => Journey.Run(1, player =>
+    {
+        player.WaitFor(Ladder);
+        player.Host.Advance(1);
+        const string Gift = "step_4/Card/MoreRewards";
+        // The ladder shows the step to take and the one after it: the top step comes into view with the third.
+        Climb(player, 1);
+        Climb(player, 2);
+        player.WaitUntil(() => player.CanPress(Gift), "the top step to come into view");
+        Assert.False(player.Sees("step_4/Card/Contents"));
+        player.Press(Gift);
+        player.Host.Advance(0.5f);
+        player.WaitFor("step_4/Card/Contents");
+        var package = Resolve<IShopContent>().GetPackage("StepUp_4")!.BlueprintData;
+        var shown = Enumerable.Range(0, package.Items.Count)
+            .Select(index => player.WaitFor($"step_4/Card/Contents/Content{index}").Require<UIRewardCurrencyView>().ShownId);
+        Assert.Equal(package.Items.Keys, shown);
+        player.Press(Gift);
+        player.Host.Advance(0.5f);
+        Assert.False(player.Sees("step_4/Card/Contents"), "A second press left the gift's bubble open.");
+    }, OnTheLadder);
+
     /// <summary>A free step shows its rewards once the server has granted them; a refusal shows none and gives the step back.</summary>
     [Fact]
     public void A_free_step_whose_purchase_is_refused_offers_itself_again() => Journey.Run(1, player =>

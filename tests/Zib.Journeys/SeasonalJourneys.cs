@@ -27,6 +27,30 @@ public sealed class SeasonalJourneys
         Assert.False(InputBlocked);
     }, AtTheTwelfthWin);
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_opening_costume_shown_by_its_own_popup_is_not_shown_again_at_home(bool restart) => Journey.Run(1, player =>
+    {
+        Arrive(player);
+        ClaimOpening(player);
+        player.WaitFor("UISeasonalWeeklyOnBoardingPopup/Go");
+        player.Host.Advance(1);
+        player.Press("UISeasonalWeeklyOnBoardingPopup/Go");
+        player.WaitUntilGone("UISeasonalWeeklyOnBoardingPopup");
+        if (restart)
+            player.Restart(orderly: false);
+        else
+            player.Press("Footer/HomeTab");
+        player.WaitForHome();
+        for (var second = 0; second < 8; second++)
+        {
+            player.Host.Advance(1);
+            Assert.False(player.Sees("UIAutoClaimBagNodeRewardView"), "Home showed the opening costume a second time.");
+        }
+        player.AssertHomeAnswers();
+    }, AtTheTwelfthWin);
+
     [Fact]
     public void A_refused_opening_claim_shows_no_popup_and_leaves_the_costume_to_claim_with_the_input_free() => Journey.Run(1, player =>
     {

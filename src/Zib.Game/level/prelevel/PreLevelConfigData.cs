@@ -14,8 +14,18 @@ public sealed class PreLevelConfigData
 
     public int NumberWinStreak { get; set; } = UnknownWinStreak;
 
-    /// <summary>The power candy that a video earned. It is kept until a start is accepted.</summary>
-    public string? BoosterAdRewardPowerCandy { get; set; }
+    /// <summary>The power candy that a video earned. It is kept until a start is accepted, on the device too: a video watched
+    /// and then lost to a closed game could not be watched again.</summary>
+    public string? BoosterAdRewardPowerCandy
+    {
+        get => Resolve<ISaveData>().Get(SaveGameKeys.BOOSTER_AD_REWARD, "") is { Length: > 0 } won ? won : null;
+        set
+        {
+            // Written through at once both ways: a candy spent and then kept by a closed game would be placed twice.
+            if ((value ?? "") != (BoosterAdRewardPowerCandy ?? ""))
+                Resolve<ISaveData>().Save(SaveGameKeys.BOOSTER_AD_REWARD, value ?? "", commitImmediately: true);
+        }
+    }
 
     /// <summary>The power candies for the board to place. It removes each one as it does.</summary>
     public List<string> ListAllPowerCandy { get; set; } = [];

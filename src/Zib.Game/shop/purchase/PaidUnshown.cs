@@ -499,6 +499,10 @@ public sealed class PaidUnshown
             Release(key);
             LeaveItsScreen(key);
         }
+        // The costumes and avatars among them have been shown too: home's popup of rewards that came with none shows them no more.
+        var names = Noted().Where(paid => keys.Contains(paid.Key)).SelectMany(paid => paid.Items).Select(item => item.Name).ToList();
+        if (names.Count > 0)
+            GameUtils.RemoveCollectedReward(names);
         Save([.. Noted().Where(paid => !keys.Contains(paid.Key))]);
     }
 

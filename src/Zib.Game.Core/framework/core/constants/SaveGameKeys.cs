@@ -12,6 +12,9 @@ public static class SaveGameKeys
     /// <summary>The kinds of thrown piece whose card has come up by itself, on whichever board: it comes no more.</summary>
     public const string THROWN_PIECE_CARDS_TOLD = "thrown_piece_cards_told";
     public const string GAINED_TOKEN = "gained_token";
+
+    /// <summary>The power candy that a video earned for the next start, until a start is accepted.</summary>
+    public const string BOOSTER_AD_REWARD = "booster_ad_reward";
     public const string GAINED_SEASONAL_TOKEN = "gained_seasonal_token";
     public const string GAINED_SEASONAL_TOKEN_WEEK = "gained_seasonal_token_week";
     public const string GAINED_EVENT_COLLECT_OBJECTIVES = "GAINED_EVENT_COLLECT_OBJECTIVES";

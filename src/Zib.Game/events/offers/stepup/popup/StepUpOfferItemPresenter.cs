@@ -9,6 +9,9 @@ namespace Korvane.Zib.Event;
 public sealed class StepUpOfferItemPresenter(IStepUpOfferModel model) : BasePresenter<IStepUpOfferView>
 {
     public const int MAX_REWARDS = 3;
+
+    /// <summary>The most rewards that the bubble of a package too big for its row lays out.</summary>
+    public const int MAX_CONTENTS = 5;
     public const float DELAY_SHOW_LOADING_SECONDS = 4;
 
     readonly CompositeDisposable subscriptions = [];
@@ -30,6 +33,7 @@ public sealed class StepUpOfferItemPresenter(IStepUpOfferModel model) : BasePres
         if (model.Data is not { } item)
             return;
         subscriptions.Add(view.BuyButton.OnClickAsObservable().Subscribe(_ => OnBuy()));
+        subscriptions.Add(view.MoreRewardsButton.Require<Button>().OnClickAsObservable().Subscribe(_ => ToggleContents()));
         view.Banner.Load(item.RowImage);
         subscriptions.Add(Resolve<OnClickStepOfferSignal>().Subscribe(OnClickStepOfferSignalHandler));
         subscriptions.Add(Resolve<OnStepUpOfferUnlockSignal>().Subscribe(OnStepUpOfferUnlockSignalHandler));
@@ -48,11 +52,14 @@ public sealed class StepUpOfferItemPresenter(IStepUpOfferModel model) : BasePres
         unlockOffer = model.Event.LastOfferIndex + 1 == item.Index;
         view.Lock.SetActive(!unlockOffer);
         view.Toast.SetActive(false);
+        view.Contents.SetActive(false);
         var fits = package.Items.Count <= MAX_REWARDS;
         view.ItemArea.SetActive(fits);
         view.MoreRewardsButton.SetActive(!fits);
         if (fits)
             LoadRewardAsync(package);
+        else
+            Fill(view.ContentCells, package);
         view.PriceLbl.Style = view.PriceLbl.Style.Aligned(unlockOffer ? Anchor.Center : Anchor.Right);
     }
 
@@ -79,9 +86,12 @@ public sealed class StepUpOfferItemPresenter(IStepUpOfferModel model) : BasePres
 
     public void LoadRewardAsync(ShopPackageItem package)
     {
-        if (view is null)
-            return;
-        var cells = view.RewardCells;
+        if (view is not null)
+            Fill(view.RewardCells, package);
+    }
+
+    static void Fill(IReadOnlyList<UIRewardCurrencyView> cells, ShopPackageItem package)
+    {
         foreach (var (index, (id, amount)) in package.Items.Index())
         {
             if (index >= cells.Count)
@@ -93,11 +103,22 @@ public sealed class StepUpOfferItemPresenter(IStepUpOfferModel model) : BasePres
             cell.Owner.SetActive(false);
     }
 
+    // A gift that says nothing of what it holds would be bought blind: a press opens its bubble, and a second closes it.
+    void ToggleContents()
+    {
+        if (view is null)
+            return;
+        var open = !view.Contents.IsActive;
+        Resolve<OnClickStepOfferSignal>().Dispatch(-1);
+        view.Contents.SetActive(open);
+    }
+
     void OnClickStepOfferSignalHandler(int index)
     {
         if (view is null)
             return;
         view.Toast.SetActive(index == model.Data?.Index && !view.Toast.IsActive);
+        view.Contents.SetActive(false);
     }
 
     void OnStepUpOfferUnlockSignalHandler(int index, bool completed)

@@ -8,6 +8,11 @@ public interface IStepUpOfferView : IView
     SceneObject ItemArea { get; }
     Button BuyButton { get; }
     SceneObject MoreRewardsButton { get; }
+
+    /// <summary>The bubble that the gift of a package too big for its row opens, with every reward of the package.</summary>
+    SceneObject Contents { get; }
+
+    IReadOnlyList<UIRewardCurrencyView> ContentCells { get; }
     SceneObject Lock { get; }
     ODLImage Banner { get; }
     SceneObject Toast { get; }
@@ -22,11 +27,11 @@ public sealed class UIStepUpOfferView : ComponentView, IStepUpOfferView
 {
     internal Label priceLbl = null!, nameLbl = null!;
     internal SceneObject priceIcon = null!;
-    internal SceneObject itemArea = null!, moreRewardsButton = null!, lockObject = null!, toast = null!;
+    internal SceneObject itemArea = null!, moreRewardsButton = null!, lockObject = null!, toast = null!, contents = null!;
     internal Button buyButton = null!;
     internal ODLImage banner = null!;
     internal Animator buttonAnimator = null!, offerAnimator = null!;
-    internal readonly List<UIRewardCurrencyView> rewardCells = [];
+    internal readonly List<UIRewardCurrencyView> rewardCells = [], contentCells = [];
 
     public event Action? Disabled;
 
@@ -36,6 +41,8 @@ public sealed class UIStepUpOfferView : ComponentView, IStepUpOfferView
     public SceneObject ItemArea => itemArea;
     public Button BuyButton => buyButton;
     public SceneObject MoreRewardsButton => moreRewardsButton;
+    public SceneObject Contents => contents;
+    public IReadOnlyList<UIRewardCurrencyView> ContentCells => contentCells;
     public SceneObject Lock => lockObject;
     public ODLImage Banner => banner;
     public SceneObject Toast => toast;

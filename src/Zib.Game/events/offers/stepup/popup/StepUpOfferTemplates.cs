@@ -42,13 +42,16 @@ public sealed partial class UIStepUpOfferSingleRowView
         row.stepUpOfferView = view;
         var cells = Enumerable.Range(0, StepUpOfferItemPresenter.MAX_REWARDS).Select(index => UIRewardCurrencyView.Cell($"Reward{index}", 130)).ToList();
         view.rewardCells.AddRange(cells.Select(cell => cell.Require<UIRewardCurrencyView>()));
+        var contents = Enumerable.Range(0, StepUpOfferItemPresenter.MAX_CONTENTS).Select(index => UIRewardCurrencyView.Cell($"Content{index}", 96)).ToList();
+        view.contentCells.AddRange(contents.Select(cell => cell.Require<UIRewardCurrencyView>()));
         return Box("StepUpRow", row,
             Box("Card", view, view.offerAnimator = new Animator(OfferGraph),
                 Kit.Card().Named("Plate").Stretch(),
                 Box("BannerClip", new ShapeMask { CornerRadius = 26 }, Kit.Downloaded("Banner", out view.banner).Stretch()).Sized(760, 120).Pinned(Anchor.Top, 0, -20),
                 Kit.Text("Name", "", TextStyles.Light.Sized(52)).Out(out view.nameLbl).Sized(520, 80).Pinned(Anchor.Top, 60, -40),
                 Row(12, cells).Out(out view.itemArea).Sized(414, 150).Pinned(Anchor.Left, 237, -40),
-                Kit.Icon(Icons.Gift, 130).Named("MoreRewards").Pinned(Anchor.Left, 130, -40).Out(out view.moreRewardsButton).Inactive(),
+                Kit.Pressable("MoreRewards", null, Kit.Icon(Icons.Gift, 130).Pinned(Anchor.Center)).Sized(150).Pinned(Anchor.Left, 300, -40)
+                    .Out(out view.moreRewardsButton).Inactive(),
                 Box("Button", view.buttonAnimator = new Animator(ButtonGraph),
                     Kit.PriceButton("Buy", "", null, currency: Icons.Gold).Out(out view.buyButton).Part("Price", out view.priceLbl)
                         .Part("Icon", out view.priceIcon).Sized(300, 130).Pinned(Anchor.Center),
@@ -57,7 +60,8 @@ public sealed partial class UIStepUpOfferSingleRowView
                         .Sized(300, 130).Pinned(Anchor.Center).Out(out view.lockObject),
                     Kit.Icon(Icons.Check, 110).Named("Taken").Pinned(Anchor.Center).Inactive())
                     .Sized(280, 130).Pinned(Anchor.Right, -160, -40),
-                Kit.Bubble(Kit.Caption("!!STEP_UP_OFFER_LOCKED")).Named("Toast").Sized(420, 0).Pinned(Anchor.Right, -160, 60).Out(out view.toast).Inactive())
+                Kit.Bubble(Kit.Caption("!!STEP_UP_OFFER_LOCKED")).Named("Toast").Sized(420, 0).Pinned(Anchor.Right, -160, 60).Out(out view.toast).Inactive(),
+                Kit.Bubble(Row(8, contents)).Named("Contents").Pinned(Anchor.Left, 300, 110).Out(out view.contents).Inactive())
                 .Stretch(new Insets(20, 16, 20, 16)))
         .Sized(0, Height);
     }
