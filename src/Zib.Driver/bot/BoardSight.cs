@@ -71,8 +71,9 @@ sealed class BoardSight(List<GameEntity> pieces, OrderedDictionary<string, int> 
         .MaxBy(choice => choice.Worth);
 
     /// <summary>
-    /// The piece over which a bomb that reaches <paramref name="reach"/> around it takes the most that the goals ask for, and the
-    /// power candies that it sets off there with it. None where it would take none of them.
+    /// The piece over which a bomb that reaches <paramref name="reach"/> around it does the most for the goals, with the power
+    /// candies that it sets off there: the pieces that they ask for weigh the most, the last few of a goal most of all. None where
+    /// it would take none of them.
     /// </summary>
     public Choice? BombSpot(float reach) => pieces
         .Where(piece => !IsInTheAir(piece))

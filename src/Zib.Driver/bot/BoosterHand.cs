@@ -9,9 +9,10 @@ namespace Korvane.Zib.Driver;
 
 /// <summary>
 /// The boosters of the level's bar in the hands of a fair player, through the pointer: the shuffle when the sweets that the goals
-/// ask for lie apart and no tap takes any; and near the end, with the goals not met but within reach, the bomb where it takes the
-/// most of what they ask for, or the hammer on the piece that helps them most. One that has none left buys more with coins from
-/// the offer that its button opens. Each use waits for its own show, and must be answered, cost one and leave the board calm.
+/// ask for lie apart and no tap takes any; and near the end, with the goals not met but within reach, the bomb where it does the
+/// most for them, taking at least two of the pieces that they ask for, or else the hammer on the piece that helps them most. Of
+/// a booster that it has none left of, it buys more with coins, from the offer that the button opens. Each use waits for its
+/// own show, and must be answered, cost one and leave the board calm.
 /// </summary>
 /// <exception cref="InvalidOperationException">A booster misbehaved: it went unanswered, stuck the board, or miscounted.</exception>
 public sealed class BoosterHand(Player player)

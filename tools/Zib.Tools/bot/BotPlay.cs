@@ -93,7 +93,9 @@ sealed record BotPlay(
                 var hand = new BoosterHand(player);
                 play = Measure(levelId, seed, player.Host, usesBoosters ? hand.TryUse : null) with
                 {
-                    Boosters = hand.Used, CoinsSpent = hand.CoinsSpent, IdleBoosters = hand.Idle,
+                    Boosters = hand.Used,
+                    CoinsSpent = hand.CoinsSpent,
+                    IdleBoosters = hand.Idle,
                 };
                 // What was used is charged before the balances are compared with the server's.
                 player.Host.Advance(seconds: 2);
@@ -148,7 +150,8 @@ sealed record BotPlay(
         var missing = (float)ObjectivesLeft(state) / wanted;
         return new(levelId, seed, won, state.moves.value, score, stars, missing, halfwayDone, sight.Figures(),
             won ? null : Shares(state, atStart).MinBy(goal => goal.Met).Goal, host.UnexpectedErrors.FirstOrDefault(),
-            ServiceLocator.Get<LevelAnalyticDataCollector>().CharacterSkillSpawnAmount) { MovesGiven = given };
+            ServiceLocator.Get<LevelAnalyticDataCollector>().CharacterSkillSpawnAmount)
+        { MovesGiven = given };
     }
 
     static float FurthestBehind(GameStateContext state, Dictionary<string, int> atStart) =>

@@ -76,7 +76,7 @@ static class BotVerb
         var plays = PlayAll([.. levels.SelectMany(level => Enumerable.Range(1, seeds), (level, seed) => (level, seed))], character, withBoosters);
         if (log != null)
             File.WriteAllText(log.FullName, JsonSerializer.Serialize(plays));
-        Report(levels, plays.ToLookup(play => play.LevelId), withBoosters == true);
+        Report(levels, plays.ToLookup(play => play.LevelId), withBoosters);
         var broken = plays.Where(play => play.Trouble != null).OrderBy(play => play.Seed).ToList();
         foreach (var alike in broken.GroupBy(play => play.LevelId))
             Console.Error.WriteLine($"{alike.Key}, seeds {string.Join(", ", alike.Select(play => play.Seed))}: {alike.First().Trouble}");
@@ -159,11 +159,12 @@ static class BotVerb
         }
     });
 
-    static void Report(List<Playable> levels, ILookup<string, BotPlay> plays, bool withBoosters)
+    // On the road, the moves are those that the player's record of wins gives, on average.
+    static void Report(List<Playable> levels, ILookup<string, BotPlay> plays, bool? withBoosters)
     {
         var table =
             new Table().Border(TableBorder.Markdown).AddColumns("Level", "Type", "Moves", "Won", "Left", "Stars", "Score", "Short by", "Halfway", "Colour", "Lost on", "Thrown");
-        if (withBoosters)
+        if (withBoosters == true)
             table.AddColumns("Boosters", "Idle", "Coins a win");
         foreach (var (id, label, level, _, _) in levels)
         {
@@ -171,11 +172,12 @@ static class BotVerb
             var (wins, losses) = (byOutcome[true].ToList(), byOutcome[false].ToList());
             List<string> row =
             [
-                label, $"{level.Type}"[2..], $"{level.Move}", $"{100 * wins.Count / (wins.Count + losses.Count)}%",
+                label, $"{level.Type}"[2..], withBoosters is null ? $"{level.Move}" : Mean([.. plays[id]], play => play.MovesGiven, "0.#"),
+                $"{100 * wins.Count / (wins.Count + losses.Count)}%",
                 Mean(wins, play => play.MovesLeft, "0.0"), Mean(wins, play => play.Stars, "0.0"), Mean(wins, play => play.Score, "0"),
                 Mean(losses, play => play.Missing, "0%"), Mean([.. plays[id]], play => play.HalfwayDone, "0%"), GoalColour([.. plays[id]]), LostOn(losses), Mean([.. plays[id]], play => play.Thrown, "0.0"),
             ];
-            if (withBoosters)
+            if (withBoosters == true)
                 row.AddRange(BoostersUsed([.. plays[id]]), $"{plays[id].Sum(play => play.IdleBoosters)}",
                     wins.Count == 0 ? "-" : $"{(float)plays[id].Sum(play => play.CoinsSpent) / wins.Count:0}");
             table.AddRow([.. row]);
