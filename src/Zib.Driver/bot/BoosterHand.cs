@@ -86,11 +86,8 @@ public sealed class BoosterHand(Player player)
         if (player.ReadNumber($"{button.Name}/Count") < 1 && !Buy(button))
             return false;
         var (owned, goals, score) = (player.Balance(button.Id), GoalsLeft(), State.totalScore.value);
-        Press(button.Name);
-        player.Host.Advance(ReachForButton);
-        if (!State.isAnyBoosterSelected)
-            throw new InvalidOperationException($"{button.Id} was pressed with {owned} owned, and not picked up. {player.Surroundings()}");
-        player.Host.Click(aim);
+        PickUp(button, owned);
+        Aim(button, aim);
         var boosters = Contexts.sharedInstance.game.GetGroup(GameMatcher.ActivatedBoosterId);
         if (!Within(LongestShow, () => IsOverNow() || boosters.Count == 0 && !State.isAnyBoosterSelected && Bot.IsCalm
                 && State is { inputLock.value: false, isPowerTileBlasting: false }))
@@ -115,6 +112,42 @@ public sealed class BoosterHand(Player player)
 
         static bool IsOverNow() => State.Is(StateGame.Win) || State.Is(StateGame.Lose);
     }
+
+    // A card that comes up by itself, as a thrown piece lands, takes the next touch and nothing else: a player closes it, and
+    // presses again, or aims again with the booster still in hand.
+    void PickUp(BarButton button, int owned)
+    {
+        for (var presses = 0; !State.isAnyBoosterSelected; presses++)
+        {
+            if (presses == MostTries)
+                throw new InvalidOperationException($"{button.Id} was pressed {presses} times with {owned} owned, and not picked up. {player.Surroundings()}");
+            CloseCards();
+            Press(button.Name);
+            player.Host.Advance(ReachForButton);
+        }
+    }
+
+    void Aim(BarButton button, Vector2 aim)
+    {
+        for (var aims = 0; ; aims++)
+        {
+            CloseCards();
+            player.Host.Click(aim);
+            if (Within(ReachForButton * 3, () => !State.isAnyBoosterSelected) || aims == MostTries || Bot.TipToClose() is null)
+                return;
+        }
+    }
+
+    void CloseCards()
+    {
+        for (var taps = 0; taps < MostTries && Bot.TipToClose() is { } cover; taps++)
+        {
+            player.Host.Click(cover);
+            player.Host.Advance(ReachForButton);
+        }
+    }
+
+    const int MostTries = 3;
 
     bool Within(float seconds, Func<bool> condition)
     {
