@@ -117,7 +117,7 @@ paces_lane=()
 for pace in "fast Rusk" "slow Mango" "retry Sprig"; do
     paces_lane+=("campaign --seed 1 --levels 30 --short --character ${pace#* } --pace ${pace% *} --lessons")
 done
-other_lane=("bot --levels 1-3 --seeds 2" "sounds --out $work/sounds" "campaign --seed 2 --levels 62 --short --lessons --character each"
+other_lane=("bot --levels 1-3 --seeds 2" "bot --levels 14-16 --seeds 2 --boosters" "sounds --out $work/sounds" "campaign --seed 2 --levels 62 --short --lessons --character each"
     "bench --short")
 # The campaign's pace, in a few words after the tool's name; nothing for another tool.
 pace_of() {

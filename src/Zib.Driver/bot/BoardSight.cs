@@ -4,7 +4,8 @@ using Korvane.Zib.Framework;
 
 namespace Korvane.Zib.Driver;
 
-sealed record Choice(GameEntity Piece, float Worth);
+/// <param name="Goals">The pieces that it takes of those that the objectives, or the locks in sight, still ask for.</param>
+sealed record Choice(GameEntity Piece, float Worth, int Goals = 0);
 
 /// <summary>
 /// Weighs every possible tap by what it would clear, judging only by the pieces in sight, the objectives in the HUD and what the
@@ -27,8 +28,8 @@ sealed class BoardSight(List<GameEntity> pieces, OrderedDictionary<string, int> 
 
     public IEnumerable<Choice> Choices() =>
     [
-        .. Groups().Select(group => new Choice(group[0], WorthOfMatch(group))),
-        .. pieces.Where(piece => piece.Is(TileType.TpPower) && !IsInTheAir(piece)).Select(candy => new Choice(candy, WorthOfBlast(candy))),
+        .. Groups().Select(group => new Choice(group[0], WorthOfMatch(group), Struck(group).Concat(group).Count(IsWanted))),
+        .. pieces.Where(piece => piece.Is(TileType.TpPower) && !IsInTheAir(piece)).Select(Blast),
         .. pieces.Where(piece => piece.Is(TileType.TpBooster) && piece.isTapable && !IsInTheAir(piece))
             .Select(gift => new Choice(gift, float.MaxValue / 2)),
     ];
@@ -59,23 +60,61 @@ sealed class BoardSight(List<GameEntity> pieces, OrderedDictionary<string, int> 
         }
     }
 
-    float WorthOfMatch(List<GameEntity> group)
+    /// <summary>
+    /// The piece that a hammer does most for the goals with: one that they ask for, or a power candy that it sets off among them.
+    /// None where no piece that a hammer takes would bring a goal nearer.
+    /// </summary>
+    public Choice? HammerTarget() => pieces
+        .Where(piece => EntityServices.CanSelectByBooster(piece) && !IsInTheAir(piece) && !IsCargo(piece))
+        .Select(piece => piece.Is(TileType.TpPower) ? Blast(piece) : new Choice(piece, Worth(piece), IsWanted(piece) ? 1 : 0))
+        .Where(choice => choice.Goals > 0)
+        .MaxBy(choice => choice.Worth);
+
+    /// <summary>
+    /// The piece over which a bomb that reaches <paramref name="reach"/> around it does the most for the goals, with the power
+    /// candies that it sets off there: the pieces that they ask for weigh the most, the last few of a goal most of all. None where
+    /// it would take none of them.
+    /// </summary>
+    public Choice? BombSpot(float reach) => pieces
+        .Where(piece => !IsInTheAir(piece))
+        .Select(centre => Blast(centre, [.. pieces.Where(other => Offset(centre, other).Length() < reach + Radius(other))]))
+        .Where(choice => choice.Goals > 0)
+        .MaxBy(choice => choice.Worth);
+
+    /// <summary>
+    /// No tap is left but for those that take nothing the goals ask for, while at least two sweets that they ask for lie in sight;
+    /// or no tap at all is left among the sweets: a shuffle may bring them together.
+    /// </summary>
+    public bool WantsShuffle()
     {
-        var struck = pieces.Where(other => other.Is(TileType.TpBlocker) && group.Exists(member => Strikes(member, other)));
-        var powerCandy = group.Count >= GroupForPower ? group.Count * 1.5f : 0;
-        return group.Concat(struck).Sum(Worth) + powerCandy;
+        var choices = Choices().ToList();
+        return choices.Count == 0 && pieces.Count(piece => piece.Is(TileType.TpNormal)) > 1
+            || pieces.Count(piece => piece.Is(TileType.TpNormal) && IsWanted(piece)) > 1 && !choices.Exists(choice => choice.Goals > 0);
     }
 
-    // A blast leaves no new power candy, but sets off those that it reaches.
-    float WorthOfBlast(GameEntity candy)
+    bool IsWanted(GameEntity piece) => !piece.hasPowerTileType && Urgency(piece) > 0;
+
+    IEnumerable<GameEntity> Struck(List<GameEntity> group) =>
+        pieces.Where(other => other.Is(TileType.TpBlocker) && group.Exists(member => Strikes(member, other)));
+
+    float WorthOfMatch(List<GameEntity> group)
     {
-        List<GameEntity> hit = [candy];
+        var powerCandy = group.Count >= GroupForPower ? group.Count * 1.5f : 0;
+        return group.Concat(Struck(group)).Sum(Worth) + powerCandy;
+    }
+
+    Choice Blast(GameEntity candy) => Blast(candy, [candy]);
+
+    // A blast leaves no new power candy, but sets off those that it reaches.
+    Choice Blast(GameEntity at, List<GameEntity> hit)
+    {
         for (var i = 0; i < hit.Count; i++)
         {
             if (hit[i] is { hasAreaType: true, hasBlastAreaSize: true } blast)
                 hit.AddRange([.. pieces.Where(other => !hit.Contains(other) && Reaches(blast, other))]);
         }
-        return hit.Where(piece => !IsCargo(piece) && !piece.hasPowerTileType).Sum(Worth);
+        var taken = hit.Where(piece => !IsCargo(piece) && !piece.hasPowerTileType).ToList();
+        return new(at, taken.Sum(Worth), taken.Count(IsWanted));
     }
 
     float Worth(GameEntity piece) => worths.TryGetValue(piece, out var known) ? known : worths[piece] = Appraise(piece);

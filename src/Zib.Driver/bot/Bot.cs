@@ -36,6 +36,12 @@ public sealed class Bot(HeadlessHost host)
     /// <summary>Told once a move, as the bot looks over the calm board before its tap, of the pieces in sight then.</summary>
     public Action<IReadOnlyList<GameEntity>>? OnGlance { get; init; }
 
+    /// <summary>
+    /// Asked once a turn, as the calm board takes taps and before the bot looks for its tap: true when it used a booster there,
+    /// which spends no move, so that the bot looks again.
+    /// </summary>
+    public Func<bool>? UsesBooster { get; init; }
+
     /// <summary>The last play ended because <see cref="Stops"/> said so, with no verdict.</summary>
     public bool WasStopped { get; private set; }
 
@@ -44,10 +50,10 @@ public sealed class Bot(HeadlessHost host)
 
     static bool IsOver => State.Is(StateGame.Win) || State.Is(StateGame.Lose);
 
-    static bool TakesTaps =>
+    internal static bool TakesTaps =>
         State.Is(StateGame.Play) && State is { isLevelReady: true, inputLock.value: false, isCameraMovement: false, moves.value: > 0 };
 
-    static bool IsCalm =>
+    internal static bool IsCalm =>
         State is { isPowerTileBlasting: false, isUseAbility: false, isBlockerActive: false, isTileIsGeneratingInStage: false }
         && Pieces.All(piece => !piece.isSelected && !(piece.view.value.Get<PhysicsBody>()?.Velocity.Length() > RestingSpeed));
 
@@ -86,6 +92,8 @@ public sealed class Bot(HeadlessHost host)
             }
             if (CloseTip())
                 continue;
+            if (TakesTaps && IsCalm && UsesBooster?.Invoke() == true)
+                continue;
             if (TapBest())
                 return true;
         }
@@ -110,7 +118,7 @@ public sealed class Bot(HeadlessHost host)
     /// The cover of a piece's tip stands over the whole board; that of a control's tip, such as a booster's, lies under the UI and
     /// takes the tap wherever no button does.
     /// </remarks>
-    static Vector2? TipToClose() => UIInput.ClickTargetAt(Display.Size / 2) is { } cover
+    internal static Vector2? TipToClose() => UIInput.ClickTargetAt(Display.Size / 2) is { } cover
         && (cover.Path.Contains("TipCatcher", StringComparison.Ordinal) || cover.Parent?.Get<Korvane.ToolTip.UITipView>() != null)
         ? Display.Size / 2
         : null;
@@ -239,8 +247,10 @@ public sealed class Bot(HeadlessHost host)
     static Vector2? TutorialAdvice() => Player.Hand()
         ?? (TutorialCanvas.Part(TutorialSkipButton.PATH) is RectObject { IsActiveInHierarchy: true } skip ? skip.ScreenCenter : null);
 
-    static IEnumerable<Choice> Choices() =>
-        Sight(Pieces.Where(IsInSight)).Choices();
+    static IEnumerable<Choice> Choices() => SightInView().Choices();
+
+    /// <summary>The board as a player sees it now: the pieces in sight, the goals in the HUD and the locks on the screen.</summary>
+    internal static BoardSight SightInView() => Sight(Pieces.Where(IsInSight));
 
     static BoardSight Sight(IEnumerable<GameEntity> pieces) =>
         new([.. pieces], State.hasObjectives ? State.objectives.value : [], LocksInSight());

@@ -2,13 +2,14 @@ using Korvane.Common;
 using Korvane.Zib.Analytics;
 using Korvane.Zib.Blueprint.Proto;
 using Korvane.Zib.Board;
+using Korvane.Zib.Data;
 using Korvane.Zib.Driver;
 using Korvane.Zib.Framework;
 using Korvane.Zib.Level;
 
 namespace Korvane.Zib.Tools.Bots;
 
-/// <summary>How one level went with one seed, without boosters or continues and with its moves as written.</summary>
+/// <summary>How one level went with one seed, without continues and with its moves as written; without boosters, unless it says which.</summary>
 /// <param name="Missing">The share of the objectives that was left.</param>
 /// <param name="HalfwayDone">
 /// Once half the moves were spent, the share met of the objective furthest behind: what tells a player, halfway, how far off the
@@ -20,11 +21,23 @@ namespace Korvane.Zib.Tools.Bots;
 /// </param>
 /// <param name="Behind">Of a lost play, the goal of which the least share was met.</param>
 /// <param name="Thrown">The pieces that the character threw onto the board.</param>
-/// <param name="Trouble">What broke: a hang, an error in the log, a piece out of the well.</param>
+/// <param name="Trouble">What broke: a hang, an error in the log, a piece out of the well, a booster that misbehaved.</param>
 sealed record BotPlay(
     string LevelId, int Seed, bool Won, int MovesLeft, int Score, int Stars, float Missing, float HalfwayDone, ColourSight? GoalColour = null,
     string? Behind = null, string? Trouble = null, int Thrown = 0)
 {
+    /// <summary>Of a play with boosters, those used, by their id.</summary>
+    public Dictionary<string, int> Boosters { get; init; } = [];
+
+    /// <summary>Of a play with boosters, the coins that went on those bought.</summary>
+    public int CoinsSpent { get; init; }
+
+    /// <summary>Of a play with boosters, the uses that left the goals and the score as they were.</summary>
+    public int IdleBoosters { get; init; }
+
+    /// <summary>The moves that the board gave at its start, which the player's record of wins may make more or fewer than the level's.</summary>
+    public int MovesGiven { get; init; }
+
     /// <param name="change">What a seasonal level changes of the map level that it plays.</param>
     /// <param name="characterId">The costume of the character that plays.</param>
     public static BotPlay Run(
@@ -34,27 +47,7 @@ sealed record BotPlay(
         try
         {
             BoardStand.Play(host, playedId ?? levelId, change: change, characterId: characterId);
-            var state = Contexts.sharedInstance.gameState;
-            var wanted = Math.Max(1, ObjectivesLeft(state));
-            var atStart = state.hasObjectives ? state.objectives.value.ToDictionary() : [];
-            var halfway = state.moves.value - state.moves.value / 2;
-            var sight = new ColourWatch(state, ColourGoals(state.level.value));
-            var bot = new Bot(host) { OnGlance = sight.Glance };
-            var halfwayDone = 0f;
-            while (bot.Move())
-            {
-                if (state.moves.value >= halfway)
-                    halfwayDone = FurthestBehind(state, atStart);
-            }
-            var won = state.Is(StateGame.Win);
-            if (won && state.moves.value >= halfway)
-                halfwayDone = 1;
-            var score = WinSequence.FinalScore(state, Contexts.sharedInstance.game.LivePieces);
-            var stars = CalculateStarLogic.CalculateStar(score, state.level.value.GetMilestones());
-            var missing = (float)ObjectivesLeft(state) / wanted;
-            return new(levelId, seed, won, state.moves.value, score, stars, missing, halfwayDone, sight.Figures(),
-                won ? null : Shares(state, atStart).MinBy(goal => goal.Met).Goal, host.UnexpectedErrors.FirstOrDefault(),
-                ServiceLocator.Get<LevelAnalyticDataCollector>().CharacterSkillSpawnAmount);
+            return Measure(levelId, seed, host, null);
         }
         catch (Exception failure)
         {
@@ -64,6 +57,101 @@ sealed record BotPlay(
         {
             host.AllowError("");
         }
+    }
+
+    /// <summary>
+    /// As <see cref="Run"/>, but as a player who has come to the level on the main road against the local server, with the
+    /// moves that its record of wins gives, what its run of wins hands the board at the start, and the boosters of the bar that the
+    /// game gave used up on the way. With
+    /// <paramref name="usesBoosters"/> it uses those of the level's bar, and buys them with coins, of which it has plenty. A
+    /// booster that misbehaves, or a balance that the server does not share at the end, is the play's trouble.
+    /// </summary>
+    public static BotPlay RunOnTheRoad(string levelId, int seed, string characterId, bool usesBoosters)
+    {
+        BotPlay? play = null;
+        try
+        {
+            Journey.Run(seed, player =>
+            {
+                var order = ServiceLocator.Get<ILevelConfigDataManager>().GetSortedListDatas().ToList().FindIndex(level => level.Id == levelId);
+                player.WinUnseen(order);
+                player.Restart();
+                player.Give(GameConstants.GOLD_NAME, CoinsToSpare);
+                if (player.Balance(characterId) < 1)
+                    player.Give(characterId, 1);
+                ServiceLocator.Get<ILevelProgressData>().CurrentCharacterId = characterId;
+                // Through the screen before the level, which hands the board what the run of wins gives.
+                GoToTheLevel(player);
+                foreach (var booster in ServiceLocator.Get<MiscParamsDataManager>().Data.BoosterSortOrder.Keys)
+                    player.Give(booster, -player.Balance(booster));
+                player.Press("Tray/Play");
+                BoardStand.AwaitStart(player.Host);
+                player.Host.Advance(seconds: 1);
+                player.Host.RunUntil(() => !Contexts.sharedInstance.gameState.isCameraMovement);
+                if (ServiceLocator.Get<ILevelProgressData>().CurrentCharacterId != characterId)
+                    throw new InvalidOperationException($"The level began with {ServiceLocator.Get<ILevelProgressData>().CurrentCharacterId}, not {characterId}.");
+                var hand = new BoosterHand(player);
+                play = Measure(levelId, seed, player.Host, usesBoosters ? hand.TryUse : null) with
+                {
+                    Boosters = hand.Used,
+                    CoinsSpent = hand.CoinsSpent,
+                    IdleBoosters = hand.Idle,
+                };
+                // What was used is charged before the balances are compared with the server's.
+                player.Host.Advance(seconds: 2);
+            });
+            return play!;
+        }
+        catch (Exception failure)
+        {
+            return (play ?? new(levelId, seed, false, 0, 0, 0, 1, 0)) with { Trouble = failure.Message };
+        }
+    }
+
+    // What home shows on the way to the level, such as an event's first words or an offer, is closed as a player in a hurry
+    // closes it, until the screen before the level stands.
+    static void GoToTheLevel(Player player)
+    {
+        string[] closers = ["Close", "Later", "Claim", "Continue", "Ad/Collect"];
+        for (var glances = 0; !player.CanPress("Tray/Play"); glances++)
+        {
+            if (glances == MostGlancesAtHome)
+                throw new InvalidOperationException($"Home never let the level be played. {player.Surroundings()}");
+            if (closers.FirstOrDefault(player.TryPress) is null && player.IsMapCalm)
+                player.TryPress("Footer/Play");
+            player.Host.Advance(seconds: 0.5f);
+        }
+    }
+
+    const int MostGlancesAtHome = 120;
+
+    // More than a level's boosters could cost: what is spent is counted, and never runs short.
+    const int CoinsToSpare = 20_000;
+
+    static BotPlay Measure(string levelId, int seed, HeadlessHost host, Func<bool>? usesBooster)
+    {
+        var state = Contexts.sharedInstance.gameState;
+        var wanted = Math.Max(1, ObjectivesLeft(state));
+        var atStart = state.hasObjectives ? state.objectives.value.ToDictionary() : [];
+        var (given, halfway) = (state.moves.value, state.moves.value - state.moves.value / 2);
+        var sight = new ColourWatch(state, ColourGoals(state.level.value));
+        var bot = new Bot(host) { OnGlance = sight.Glance, UsesBooster = usesBooster };
+        var halfwayDone = 0f;
+        while (bot.Move())
+        {
+            if (state.moves.value >= halfway)
+                halfwayDone = FurthestBehind(state, atStart);
+        }
+        var won = state.Is(StateGame.Win);
+        if (won && state.moves.value >= halfway)
+            halfwayDone = 1;
+        var score = WinSequence.FinalScore(state, Contexts.sharedInstance.game.LivePieces);
+        var stars = CalculateStarLogic.CalculateStar(score, state.level.value.GetMilestones());
+        var missing = (float)ObjectivesLeft(state) / wanted;
+        return new(levelId, seed, won, state.moves.value, score, stars, missing, halfwayDone, sight.Figures(),
+            won ? null : Shares(state, atStart).MinBy(goal => goal.Met).Goal, host.UnexpectedErrors.FirstOrDefault(),
+            ServiceLocator.Get<LevelAnalyticDataCollector>().CharacterSkillSpawnAmount)
+        { MovesGiven = given };
     }
 
     static float FurthestBehind(GameStateContext state, Dictionary<string, int> atStart) =>

@@ -29,16 +29,30 @@ static class BotVerb
             HelpName = "COSTUME",
             DefaultValueFactory = _ => GameConstants.YELLOW_NORMAL,
         };
-        var command = new Command("bot", "Play levels through the pointer, and report how hard they are.") { levels, seeds, season, log, character };
+        var boosters = new Option<string?>("--boosters")
+        {
+            Description = "Play against the local server as a player come to each level, who has used up the boosters that the game "
+                + "gave, and uses those of the level's bar as a fair player does, buying them with coins; report what it used and spent "
+                + "a win, and fail where a booster misbehaves. \"none\": the same way to each level, never touching the bar, to compare with.",
+            HelpName = "none",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
+        boosters.AcceptOnlyFromAmong("none");
+        var command = new Command("bot", "Play levels through the pointer, and report how hard they are.")
+        {
+            levels, seeds, season, log, character, boosters,
+        };
         command.SetAction(given => Run(given.GetValue(levels), given.GetValue(seeds), given.GetValue(log),
-            given.GetValue(character)!, given.GetValue(season)));
+            given.GetValue(character)!, given.GetValue(season),
+            given.GetResult(boosters) is null ? null : given.GetValue(boosters) != "none"));
         return command;
     }
 
     /// <summary>A level to play: a map level, or a seasonal one, which plays a map level with some of its fields replaced.</summary>
     internal sealed record Playable(string Id, string Label, LevelConfigData Shown, string PlayedId, Action<LevelConfigData>? Change);
 
-    static int Run(Range orders, int seeds, FileInfo? log, string character, bool seasonOnly = false)
+    /// <param name="withBoosters">Null plays each board on its own; set, on the main road against the server, using boosters when true.</param>
+    static int Run(Range orders, int seeds, FileInfo? log, string character, bool seasonOnly = false, bool? withBoosters = null)
     {
         var tables = ContentTables.Load();
         if (!tables.Table<CostumeCharacterBlueprint>().Items.ContainsKey(character))
@@ -53,11 +67,16 @@ static class BotVerb
             Console.Error.WriteLine("There is nothing to play.");
             return 1;
         }
+        if (withBoosters != null && levels.Any(level => level.Change != null))
+        {
+            Console.Error.WriteLine("With --boosters, only the levels of the main road are played: leave out --season.");
+            return 1;
+        }
 
-        var plays = PlayAll([.. levels.SelectMany(level => Enumerable.Range(1, seeds), (level, seed) => (level, seed))], character);
+        var plays = PlayAll([.. levels.SelectMany(level => Enumerable.Range(1, seeds), (level, seed) => (level, seed))], character, withBoosters);
         if (log != null)
             File.WriteAllText(log.FullName, JsonSerializer.Serialize(plays));
-        Report(levels, plays.ToLookup(play => play.LevelId));
+        Report(levels, plays.ToLookup(play => play.LevelId), withBoosters);
         var broken = plays.Where(play => play.Trouble != null).OrderBy(play => play.Seed).ToList();
         foreach (var alike in broken.GroupBy(play => play.LevelId))
             Console.Error.WriteLine($"{alike.Key}, seeds {string.Join(", ", alike.Select(play => play.Seed))}: {alike.First().Trouble}");
@@ -118,7 +137,7 @@ static class BotVerb
         }
     }
 
-    static ConcurrentBag<BotPlay> PlayAll(List<(Playable Level, int Seed)> jobs, string character) => AnsiConsole.Progress().AutoClear(true).Start(progress =>
+    static ConcurrentBag<BotPlay> PlayAll(List<(Playable Level, int Seed)> jobs, string character, bool? withBoosters) => AnsiConsole.Progress().AutoClear(true).Start(progress =>
     {
         var bar = progress.AddTask("Playing", maxValue: jobs.Count);
         var waiting = new ConcurrentQueue<(Playable Level, int Seed)>(jobs);
@@ -132,24 +151,36 @@ static class BotVerb
         {
             while (waiting.TryDequeue(out var job))
             {
-                plays.Add(BotPlay.Run(job.Level.Id, job.Seed, job.Level.PlayedId, job.Level.Change, character));
+                plays.Add(withBoosters is { } uses
+                    ? BotPlay.RunOnTheRoad(job.Level.Id, job.Seed, character, uses)
+                    : BotPlay.Run(job.Level.Id, job.Seed, job.Level.PlayedId, job.Level.Change, character));
                 bar.Increment(1);
             }
         }
     });
 
-    static void Report(List<Playable> levels, ILookup<string, BotPlay> plays)
+    // On the road, the moves are those that the player's record of wins gives, on average.
+    static void Report(List<Playable> levels, ILookup<string, BotPlay> plays, bool? withBoosters)
     {
         var table =
             new Table().Border(TableBorder.Markdown).AddColumns("Level", "Type", "Moves", "Won", "Left", "Stars", "Score", "Short by", "Halfway", "Colour", "Lost on", "Thrown");
+        if (withBoosters == true)
+            table.AddColumns("Boosters", "Idle", "Coins a win");
         foreach (var (id, label, level, _, _) in levels)
         {
             var byOutcome = plays[id].ToLookup(play => play.Won);
             var (wins, losses) = (byOutcome[true].ToList(), byOutcome[false].ToList());
-            table.AddRow(
-                label, $"{level.Type}"[2..], $"{level.Move}", $"{100 * wins.Count / (wins.Count + losses.Count)}%",
+            List<string> row =
+            [
+                label, $"{level.Type}"[2..], withBoosters is null ? $"{level.Move}" : Mean([.. plays[id]], play => play.MovesGiven, "0.#"),
+                $"{100 * wins.Count / (wins.Count + losses.Count)}%",
                 Mean(wins, play => play.MovesLeft, "0.0"), Mean(wins, play => play.Stars, "0.0"), Mean(wins, play => play.Score, "0"),
-                Mean(losses, play => play.Missing, "0%"), Mean([.. plays[id]], play => play.HalfwayDone, "0%"), GoalColour([.. plays[id]]), LostOn(losses), Mean([.. plays[id]], play => play.Thrown, "0.0"));
+                Mean(losses, play => play.Missing, "0%"), Mean([.. plays[id]], play => play.HalfwayDone, "0%"), GoalColour([.. plays[id]]), LostOn(losses), Mean([.. plays[id]], play => play.Thrown, "0.0"),
+            ];
+            if (withBoosters == true)
+                row.AddRange(BoostersUsed([.. plays[id]]), $"{plays[id].Sum(play => play.IdleBoosters)}",
+                    wins.Count == 0 ? "-" : $"{(float)plays[id].Sum(play => play.CoinsSpent) / wins.Count:0}");
+            table.AddRow([.. row]);
         }
         // Written to a file, the table keeps each level to a line.
         if (Console.IsOutputRedirected)
@@ -165,6 +196,12 @@ static class BotVerb
             ? "-"
             : $"{seen.Average(sight => sight.Share):0%} {seen.Average(sight => sight.Count):0} ({seen.Average(sight => sight.Fewest):0})";
     }
+
+    // Of each booster, the uses in a play on average, by the last word of its id: "Hammer 0.4 Bomb 0.1".
+    static string BoostersUsed(List<BotPlay> plays) => string.Join(' ', plays.SelectMany(play => play.Boosters)
+        .GroupBy(use => use.Key, use => use.Value)
+        .OrderBy(kind => kind.Key, StringComparer.Ordinal)
+        .Select(kind => $"{kind.Key.Split('_')[^1]} {(float)kind.Sum() / plays.Count:0.00}")) is { Length: > 0 } used ? used : "-";
 
     // The goal that a loss most often left furthest behind, and in what share of the losses.
     static string LostOn(List<BotPlay> losses) => losses.Where(play => play.Behind != null).CountBy(play => play.Behind!)
