@@ -56,7 +56,9 @@ public sealed class NewPlayerTests() : OwnDataFolder("player")
         Assert.InRange(won.Stars, 3, 9);
 
         using var again = new WindowedGame(Data.FullPath);
-        again.WaitUntil(() => IsAtHome);
+        // The greeting may have ended in the last frames before the restart, and the next of home's lessons not yet have spoken:
+        // its words come again, and the player taps them away as before.
+        again.PressUntil([Player.TutorialButton], () => IsAtHome);
         Assert.Equal(won, Progress.Now());
     }
 

@@ -18,10 +18,14 @@ public abstract class OwnDataFolder(string name) : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    /// <summary>Launches the game without the window, plays from home, and closes the game in order.</summary>
+    /// <summary>
+    /// Launches the game without the window, plays from home, and closes the game in order. It plays from the window's own day:
+    /// the server dates its calendar from its first run, and a fixed day of its own would leave the window, on the wall clock,
+    /// days before that calendar or after it, as a clock set back or a player away for weeks, with what those bring home.
+    /// </summary>
     protected void PlayWithoutTheWindow(Action<Player> play, bool playsTutorials = false)
     {
-        using var host = new HeadlessHost(dataPath: Data.FullPath);
+        using var host = new HeadlessHost(dataPath: Data.FullPath, startsAt: DateTimeOffset.UtcNow);
         var player = new Player(host) { PlaysTutorials = playsTutorials };
         player.Launch();
         player.WaitForHome();

@@ -596,6 +596,28 @@ public sealed class DeviceClockJourneys
         player.AssertMatchesServer();
     });
 
+    /// <summary>
+    /// Home holds what the next dig left, as a clock that ran ahead into it leaves it once the server's answer sets the clock back:
+    /// the dig is over for home only once the server's clock is past its end, weeks away. Meanwhile home asks the server's time no
+    /// more than a minute at home asks of it anyway, where each answer asked again at once; nothing is told before the end.
+    /// </summary>
+    [Fact]
+    public void The_end_of_a_dig_that_the_server_has_yet_to_reach_is_not_asked_of_it_at_every_answer() => Journey.Run(1, player =>
+    {
+        player.WaitForHome();
+        var dig = Digging(player);
+        var pings = player.Network.Count(ApiCode.SESSION_PING);
+        player.Host.Advance(60);
+        var anyway = player.Network.Count(ApiCode.SESSION_PING) - pings;
+        var (start, end) = (dig.StartDate.AddDays(14).TotalSeconds(), dig.EndDate.AddDays(14).TotalSeconds());
+        Resolve<ISaveData>().Save(DiggingLeftovers.SAVE_KEY, FormattableString.Invariant($"Dig|{start};3;0;3;0;{end}"));
+        pings = player.Network.Count(ApiCode.SESSION_PING);
+        player.Host.Advance(60);
+        var asked = player.Network.Count(ApiCode.SESSION_PING) - pings;
+        Assert.True(asked <= anyway + 1, $"Home asked the server's time {asked} times in a minute, against {anyway} without the dig's end to wait for.");
+        Assert.Equal(0, ToldOfTheDigsEnd(player));
+    });
+
     // How far ahead the device's clock runs, under the hour after which the server refuses an envelope, and when, from the race's
     // end on the server's clock: the claim is open on the device's clock and not yet on the server's. At home the race's list,
     // asked every five minutes, sets the clock back: the device's clock is never further ahead there.

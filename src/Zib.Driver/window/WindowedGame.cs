@@ -17,7 +17,9 @@ public sealed class WindowedGame : IDisposable
     public const int Height = 480;
 
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(80);
-    static readonly TimeSpan BetweenClicks = TimeSpan.FromSeconds(0.4);
+    // Longer than the finger's rest that what the game opens by itself waits for: clicks kept up faster, as on home's Play while
+    // the bag that home opened is on its way, would hold its popup off for as long as they went on.
+    static readonly TimeSpan BetweenClicks = UIInput.LateTap + TimeSpan.FromSeconds(0.25);
     static readonly TimeSpan BetweenLooks = TimeSpan.FromSeconds(0.25);
     const int TraceShown = 40;
     const int PressableShown = 20;

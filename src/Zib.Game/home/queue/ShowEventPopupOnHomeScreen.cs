@@ -36,15 +36,18 @@ public abstract class ShowEventInfoOnHomeScreen : RoutineOperation
     protected bool IsMomentReachedOnServer => Moment is not { } moment || IsReachedOnServer(moment.TotalSeconds());
 
     /// <summary>
-    /// Whether an answer of the server was dated at or past the time. While none was, the server's time is asked: the answer to
-    /// the ping either sets the clock back before the time, or tells that it has come. One ping is asked after each answer, shared
-    /// by every operation; one that finds no server is asked again, a while after the last, waiting longer each time.
+    /// Whether an answer of the server was dated at or past the time. While none was and the game's clock is there, the server's
+    /// time is asked: the answer to the ping either sets the clock back before the time, or tells that it has come. One ping is
+    /// asked after each answer, shared by every operation; one that finds no server is asked again, a while after the last, waiting
+    /// longer each time. A time still ahead of the game's clock, as the end of a dig that a clock which ran ahead had begun, asks
+    /// nothing until the clock gets there: every answer would be dated before it, and asked again, as fast as the server answers.
     /// </summary>
     public static bool IsReachedOnServer(long time)
     {
         if (ServerTime.LastAnswered >= time)
             return true;
-        ServerClockAsking.Ask();
+        if (ServerTime.CurrentTimestamp.Value >= time)
+            ServerClockAsking.Ask();
         return false;
     }
 
