@@ -155,7 +155,7 @@ sealed class KillRun : IDisposable
             Listen(TimeSpan.FromMilliseconds(chance.Next(600)));
             var what = $"kill {done + 1} of the {(killsGame ? "game" : "server")}, {(heard ? "during" : "after waiting for")} {moment}";
             trial.Log(what);
-            lastHeard.Enqueue($"-- {what}");
+            Remember($"-- {what}");
             if (killsGame)
                 KillGameAndStartAgain(what);
             else
@@ -404,16 +404,36 @@ sealed class KillRun : IDisposable
             if (gameSays.IsCompleted)
                 throw new SoakFailure($"The game ended without agreeing with the server, at {what}.");
         }
-        throw new SoakFailure($"The game did not come home and agree with the server within {(patience ?? StartPatience).TotalMinutes} minutes, at {what}.");
+        throw new SoakFailure($"The game did not come home and agree with the server within {(patience ?? StartPatience).TotalMinutes} minutes, at {what}. "
+            + Stillness());
+    }
+
+    // Whether the game's player was still going round its loop, or held inside one step, and what the game last wrote in its log.
+    string Stillness()
+    {
+        var loop = lastTurn is { } turn
+            ? $"Its player last went round its loop {(DateTime.UtcNow - turn).TotalSeconds:0} s ago, at {DateTimeOffset.FromUnixTimeMilliseconds(clock):u} on its clock."
+            : "Its player never went round its loop.";
+        var log = Path.Combine(GameFolder, "zib.log");
+        var tail = File.Exists(log) ? File.ReadLines(log).TakeLast(12).ToList() : [];
+        return $"{loop}\nThe end of its log:\n  {string.Join("\n  ", tail)}";
+    }
+
+    DateTime? lastTurn;
+
+    // The game's last words, the kills among them, that a failure tells.
+    void Remember(string line)
+    {
+        lastHeard.Enqueue(line);
+        while (lastHeard.Count > 25)
+            lastHeard.Dequeue();
     }
 
     string Hear(string line)
     {
         if (!line.StartsWith("AT ", StringComparison.Ordinal))
         {
-            lastHeard.Enqueue(line.Length > 300 ? line[..300] + "…" : line);
-            if (lastHeard.Count > 25)
-                lastHeard.Dequeue();
+            Remember(line.Length > 300 ? line[..300] + "…" : line);
         }
         var words = line.Split(' ', 2);
         switch (words[0])
@@ -425,6 +445,7 @@ sealed class KillRun : IDisposable
                 break;
             case "AT" when long.TryParse(words[1], out var at):
                 clock = Math.Max(clock, at);
+                lastTurn = DateTime.UtcNow;
                 break;
             case "LATER" when long.TryParse(words[1], out var seconds):
                 MoveServerClock(seconds);
