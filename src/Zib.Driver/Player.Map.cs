@@ -29,6 +29,29 @@ public sealed partial class Player
         Host.Run(Stage.LoadAsync(GameConstants.SCENE_HOME));
     }
 
+    /// <summary>
+    /// Wins levels unseen from episode to episode: each episode's through the server calls alone, and the first level of the next
+    /// one played, so that it is downloaded and opened, as a player further on has it.
+    /// </summary>
+    public void WinUnseenOnward(int levels)
+    {
+        for (var won = 0; won < levels;)
+        {
+            // The first node is the episode's start, and the last its last level: once there, the next level is the next episode's.
+            var left = Episode.Nodes.Count - 1 - Math.Max(0, Episode.CurrentNodeId.Value);
+            if (left > 0)
+            {
+                var now = Math.Min(left, levels - won);
+                WinUnseen(now);
+                won += now;
+                continue;
+            }
+            Restart();
+            new Campaigner(this).PlayUntilWon(1);
+            won++;
+        }
+    }
+
     /// <summary>Wins levels through the server calls alone, and stays in the scene.</summary>
     public void WinOnTheSpot(int levels)
     {

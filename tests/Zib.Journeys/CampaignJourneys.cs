@@ -169,3 +169,21 @@ public sealed class CampaignLossesJourneys
         player.AssertBalancesMatchServer();
     }, tables => tables.Patch<LevelConfigBlueprint>("items: { Level_4: { move: 1 } }"));
 }
+
+/// <summary>A player further on, as the soaks begin one: its levels won out of sight from episode to episode.</summary>
+[LongJourney]
+public sealed class WonOnwardJourneys
+{
+    [Fact]
+    public void Levels_won_out_of_sight_past_two_episodes_end_leave_the_player_at_the_next_level_of_the_third() => Journey.Run(1, player =>
+    {
+        player.WinUnseenOnward(17);
+        player.WinUnseenOnward(28);
+        player.Restart();
+
+        Assert.Equal(45, player.Balance(GameConstants.LEVEL_POINT));
+        Assert.Equal(("Episode_3", "Level_46"),
+            (player.Episode.EpisodeData.Id, Korvane.Common.KorvaneShorthand.Resolve<Level.ILevelProgressData>().LevelData.Id));
+        player.AssertBalancesMatchServer();
+    });
+}

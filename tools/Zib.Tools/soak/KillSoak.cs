@@ -15,6 +15,8 @@ namespace Korvane.Zib.Tools.Soak;
 /// and agree with the server; a game whose server was killed must get over it through its retry popups, and then agree with it.
 /// A save or table cache left half written loads as a clear fallback. With --window the game is the desktop game in its real
 /// window, on real time, which plays, buys, claims, saves and changes the language, but leaves accounts to the headless trials.
+/// Headless, a long trial's first player is by turns a new one or one a good way into the second or the third episode, and each
+/// trial tells which levels its players played and won, and which live features they met.
 /// </summary>
 sealed class KillSoak : ISoak
 {
@@ -45,9 +47,39 @@ sealed class KillSoak : ISoak
     /// <summary>Half of them of the game's process, half of the server's.</summary>
     public int DefaultCount => 400;
 
+    // What the trials of this process reached, all of them and the last one, failed ones too.
+    readonly KillReach all = new();
+    KillReach? last;
+
     public SoakOutcome Run(SoakTrial trial)
     {
         using var run = new KillRun(trial);
-        return run.Go();
+        try
+        {
+            return run.Go();
+        }
+        finally
+        {
+            Take(run.Reach);
+        }
     }
+
+    void Take(KillReach reach)
+    {
+        all.Add(reach);
+        last = reach;
+    }
+
+    public IEnumerable<string> Reached()
+    {
+        if (last == null)
+            return [];
+        var lastLines = last.Describe().Select(line => $"This trial's {char.ToLowerInvariant(line[0])}{line[1..]}");
+        return all.Trials <= 1 ? lastLines : lastLines.Concat(all.Describe().Select(line => $"Over {all.Trials} trials, {char.ToLowerInvariant(line[0])}{line[1..]}"));
+    }
+
+    // A worker process runs a single trial on a fresh instance: what it saves is that trial's.
+    public string? SaveReached() => last?.Save();
+
+    public void AddReached(string saved) => Take(KillReach.Load(saved));
 }

@@ -14,8 +14,12 @@ sealed class KillOrders
     volatile bool hasEnded;
     volatile bool isServerDown;
     volatile string? wanted;
+    volatile string spared = "";
 
     public bool HasEnded => hasEnded;
+
+    /// <summary>The player whose account is never deleted, who signs in elsewhere instead; none when any may be.</summary>
+    public string Spared => spared;
 
     /// <summary>The server was said to go away, and the game was not yet asked to agree with it again.</summary>
     public bool IsServerDown => isServerDown;
@@ -56,6 +60,8 @@ sealed class KillOrders
                 isServerDown = true;
             else if (line == "moved")
                 clockMoved.Release();
+            else if (line.StartsWith("spare ", StringComparison.Ordinal))
+                spared = line[6..];
             else if (line.StartsWith("next ", StringComparison.Ordinal))
                 wanted = line[5..];
             else

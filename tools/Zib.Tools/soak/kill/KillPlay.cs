@@ -6,6 +6,7 @@ using Korvane.Platform.Network.Proto;
 using Korvane.Zib.API.Proto;
 using Korvane.Zib.Board;
 using Korvane.Zib.Driver;
+using Korvane.Zib.Level;
 using Korvane.Zib.Net;
 using Korvane.TutorialSystem;
 using Korvane.Zib.Framework;
@@ -31,18 +32,47 @@ sealed class KillPlay(Player player, Random chance, IReadOnlyList<string> social
 
     static string UserId => KorvaneShorthand.ResolveExisting<IGameNetworkManager>()?.UserID ?? "";
 
-    public void Start(string? torn)
+    /// <param name="headStart">Levels that a new player wins before it plays on, as one further on in the game.</param>
+    public void Start(string? torn, int headStart = 0)
     {
         orders.Listen();
         player.Launch();
         player.WaitForHome();
         KillPlayVerb.Say($"HOME {UserId}");
         SayDialogs();
+        if (headStart > 0)
+            GetAhead(headStart);
         if (torn != null && KillSoak.TornComplaints.TryGetValue(torn, out var complaint) && !player.Host.HasLogged(complaint)
             && !KillSoak.IsWrittenAnew(torn))
             throw new InvalidOperationException($"The half-written {torn} was loaded without a word: nothing said \"{complaint}\".");
         Check();
     }
+
+    // The guided first levels played, and the rest won through the server's calls with their lessons passed over, as the testers'
+    // menu wins them; the wins are acknowledged as ever, but they are no levels that the player met.
+    void GetAhead(int levels)
+    {
+        while (TutorialManager.IsInFirstThreeFTUELevels())
+            Campaign(1);
+        GoHome();
+        var won = player.Data.ResourceData.GetCurrencyAmount(GameConstants.LEVEL_POINT);
+        TutorialManager.CompleteLessonsPassedUpTo(levels);
+        isGettingAhead = true;
+        try
+        {
+            player.WinUnseenOnward(levels - won);
+        }
+        finally
+        {
+            isGettingAhead = false;
+        }
+        player.Restart();
+        KillPlayVerb.Say($"HEAD {levels} {player.Data.ResourceData.GetCurrencyAmount(GameConstants.LEVEL_POINT)} {KorvaneShorthand.Resolve<ILevelProgressData>().LevelData.Id}");
+        KillPlayVerb.Say($"HOME {UserId}");
+        SayDialogs();
+    }
+
+    static volatile bool isGettingAhead;
 
     public void PlayOn()
     {
@@ -130,7 +160,7 @@ sealed class KillPlay(Player player, Random chance, IReadOnlyList<string> social
                 Check();
                 break;
             case 8 when orders.Wants("account") || chance.Next(3) == 0:
-                if (chance.Next(4) == 0)
+                if (chance.Next(4) == 0 && UserId != orders.Spared)
                     DeleteAccount();
                 else
                     SignInSocially();
@@ -168,13 +198,17 @@ sealed class KillPlay(Player player, Random chance, IReadOnlyList<string> social
         },
     }.PlayUntilWon(wins);
 
-    /// <summary>Tells of each acknowledged win, purchase, claim and deletion as its answer reaches the game.</summary>
+    /// <summary>
+    /// Tells of each acknowledged win, purchase, claim and deletion as its answer reaches the game, and of what the player met:
+    /// each level started and won, and each claim, join and purchase, by what it was of.
+    /// </summary>
     public static void Note(HttpRequest request, HttpResponse response)
     {
         if (!response.IsSuccess || request.Body is not { } body)
             return;
         var code = new Uri(request.Url).AbsolutePath.Split('/')[^1];
-        if (code is not (ApiCode.END_LEVEL or ApiCode.SHOP_PURCHASE or ApiCode.SHOP_IAP or ApiCode.RBE_CLAIM_TASKS or ApiCode.DELETE_ACCOUNT))
+        if (code is not (ApiCode.START_LEVEL or ApiCode.END_LEVEL or ApiCode.SHOP_PURCHASE or ApiCode.SHOP_IAP or ApiCode.RBE_CLAIM_TASKS
+            or ApiCode.RBE_CLAIM_EVENT or ApiCode.RBE_JOIN_EVENT or ApiCode.CLAIM_SEASON_REWARDS or ApiCode.DELETE_ACCOUNT))
             return;
         BaseResponseProto answer;
         BaseRequestProto asked;
@@ -201,6 +235,27 @@ sealed class KillPlay(Player player, Random chance, IReadOnlyList<string> social
         };
         if (acknowledged != null)
             KillPlayVerb.Say($"ACK {UserId} {acknowledged}");
+        if (!isGettingAhead && Met(code, asked) is { } met)
+            KillPlayVerb.Say($"MET {met}");
+    }
+
+    // What a player met, as "what key": a level by its id, an event by its record's id without the start of its run.
+    static string? Met(string code, BaseRequestProto asked)
+    {
+        static string Record(string id) => id.Split('|')[0];
+        return code switch
+        {
+            ApiCode.START_LEVEL when asked.Data.TryUnpack<StartLevelRequestProto>(out var start) => $"played {start.LevelId}",
+            ApiCode.END_LEVEL when asked.Data.TryUnpack<EndLevelRequestProto>(out var end) && end.IsWin => $"won {end.Id}",
+            ApiCode.SHOP_PURCHASE when asked.Data.TryUnpack<ShopPurchaseRequestProto>(out var purchase) => $"purchases {purchase.Id}",
+            ApiCode.SHOP_IAP when asked.Data.TryUnpack<ShopIapRequestProto>(out var paid) => $"store-purchases {paid.Id}",
+            ApiCode.RBE_CLAIM_TASKS when asked.Data.TryUnpack<RbeClaimTaskRequestProto>(out var claim) => $"claims {Record(claim.Id)}",
+            ApiCode.RBE_CLAIM_EVENT when asked.Data.TryUnpack<RbeClaimEventRequestProto>(out var claim) => $"event-claims {Record(claim.Id)}",
+            ApiCode.RBE_JOIN_EVENT when asked.Data.TryUnpack<RbeJoinEventRequestProto>(out var join) => $"joins {Record(join.Id)}",
+            ApiCode.CLAIM_SEASON_REWARDS when asked.Data.TryUnpack<ClaimSeasonRewardsRequestProto>(out var season) =>
+                $"season-claims {Record(season.SeasonId)}",
+            _ => null,
+        };
     }
 
     // What the start says in a dialog, such as that an earlier player's save was set aside after its account was deleted.
@@ -375,7 +430,8 @@ sealed class KillPlay(Player player, Random chance, IReadOnlyList<string> social
 
     void Switch(string name)
     {
-        var (keeps, other) = (chance.Next(3) == 0, Social.PlayerDataLoaded?.Id ?? "");
+        // The player who keeps to its game takes the name over rather than leave itself behind.
+        var (keeps, other) = (chance.Next(3) == 0 | UserId == orders.Spared, Social.PlayerDataLoaded?.Id ?? "");
         player.Press(keeps ? "UIPopupSwitchAccount/CurrentAccount" : "UIPopupSwitchAccount/OtherAccount");
         player.Press("UIPopupSwitchAccount/GotIt");
         Moment(keeps ? $"account kept {name}" : $"account switch {other}");

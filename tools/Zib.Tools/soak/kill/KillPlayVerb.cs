@@ -26,6 +26,7 @@ static class KillPlayVerb
         var seed = new Option<int>("--seed") { DefaultValueFactory = _ => 1 };
         var clockFrom = new Option<long>("--clock-from") { Description = "The unix milliseconds that its clock starts from, at the least." };
         var torn = new Option<string?>("--torn") { Description = "The file of the data folder that was left half written." };
+        var headStart = new Option<int>("--head-start") { Description = "Levels that the new player wins before it plays on." };
         var names = new Option<string[]>("--social")
         {
             Description = "The names that it signs in to the social network with.",
@@ -37,17 +38,18 @@ static class KillPlayVerb
         };
         var command = new Command(Name, "The game of the kill soak, which the soak starts and kills.")
         {
-            server, dataDir, seed, clockFrom, torn, names, window,
+            server, dataDir, seed, clockFrom, torn, names, window, headStart,
         };
         command.Hidden = true;
         command.SetAction(given => given.GetValue(window)
             ? RunInWindow(given.GetRequiredValue(server), given.GetRequiredValue(dataDir), given.GetValue(seed), given.GetValue(torn))
             : Run(given.GetRequiredValue(server), given.GetRequiredValue(dataDir), given.GetValue(seed),
-            given.GetValue(clockFrom), given.GetValue(torn), given.GetValue(names) is { Length: > 0 } some ? some : ["Kip"]));
+            given.GetValue(clockFrom), given.GetValue(torn), given.GetValue(names) is { Length: > 0 } some ? some : ["Kip"],
+            given.GetValue(headStart)));
         return command;
     }
 
-    static int Run(string server, string dataDir, int seed, long clockFrom, string? torn, string[] socialNames)
+    static int Run(string server, string dataDir, int seed, long clockFrom, string? torn, string[] socialNames, int headStart)
     {
         var startsAt = DateTimeOffset.FromUnixTimeMilliseconds(Math.Max(clockFrom, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()));
         var host = new HeadlessHost(seed, dataPath: dataDir, startsAt: startsAt);
@@ -60,7 +62,7 @@ static class KillPlayVerb
                 host.AllowError(KillSoak.TornComplaints.GetValueOrDefault(torn, "\0"));
             var play = new KillPlay(player, new Random(seed), socialNames);
             player.Network.Answered += KillPlay.Note;
-            play.Start(torn);
+            play.Start(torn, headStart);
             play.PlayOn();
             return 0;
         }

@@ -12,7 +12,8 @@ namespace Korvane.Zib.Tools.Soak.Kill;
 /// <summary>
 /// One trial of the kill soak: a server process and a game process on a folder of their own, killed in turn. The game's process is
 /// the game headless, or in the desktop game's real window; now and then it starts again on a new device, as a player who took up
-/// the game elsewhere, so that the social sign-in finds names that other players hold and switches between them.
+/// the game elsewhere, so that the social sign-in finds names that other players hold and switches between them. Its first player
+/// is new, or one further on, who keeps to its game and its account, so that the kills fall among the later levels too.
 /// </summary>
 sealed class KillRun : IDisposable
 {
@@ -27,8 +28,23 @@ sealed class KillRun : IDisposable
     static readonly TimeSpan MomentPatienceInWindow = TimeSpan.FromSeconds(90);
     static readonly TimeSpan StartPatience = TimeSpan.FromMinutes(2);
 
+    // Where a trial's first player stands, by the trial's seed in turn: a new player, or one who has won the first episode and
+    // half the second, or the first two and half the third, so that trials of a few hundred kills reach the later levels, whose
+    // stages and locks the first ones lack, as players do.
+    static readonly int[] HeadStarts = [0, 30, 50];
+    // A player that far on took the time to get there: its first start wins those levels before the kills begin.
+    static readonly TimeSpan HeadStartPatience = TimeSpan.FromMinutes(6);
+    // A trial of fewer kills, such as the tests' short one, plays a new player: it has no time to play where a head start leads,
+    // and the first start's path, every new player's, is its whole trial.
+    const int FewestKillsForAHeadStart = 40;
+
     readonly SoakTrial trial;
     readonly Random chance;
+    readonly int headStart;
+    // A player further on keeps to its game: a new device is the first device's or another one in turn, and its own account
+    // is never deleted, while the accounts of others that it meets on the way are.
+    string mainUser = "";
+    (string User, string PendingSwitch)? firstDeviceLeft;
     readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("zib-kill-");
     readonly Dictionary<string, string> keys;
     readonly int port = FreePort();
@@ -44,6 +60,7 @@ sealed class KillRun : IDisposable
     readonly SortedDictionary<string, int> killedAt = [];
     int switches;
     int newDevices;
+    int devicesReturnedTo;
     int clockRefusals;
     int halfWritten;
     // Moments that the game's player gave up: something came between it and what it meant to do, or the server went away.
@@ -70,6 +87,10 @@ sealed class KillRun : IDisposable
         // A soak stopped from outside leaves no game or server of its own behind.
         AppDomain.CurrentDomain.ProcessExit += EndProcesses;
         chance = new Random(trial.Seed);
+        // The window's trial plays on real time, where no driver wins levels out of sight.
+        headStart = trial.InWindow || trial.Count < FewestKillsForAHeadStart ? 0
+            : HeadStarts[(trial.Seed % HeadStarts.Length + HeadStarts.Length) % HeadStarts.Length];
+        Reach.HeadStart = headStart;
         string Key(int length) => new([.. Enumerable.Range(0, length).Select(_ => Alphabet[chance.Next(Alphabet.Length)])]);
         keys = new()
         {
@@ -80,7 +101,13 @@ sealed class KillRun : IDisposable
         };
     }
 
+    /// <summary>The levels and live features that the trial's players met, as the server acknowledged them.</summary>
+    public KillReach Reach { get; } = new() { Trials = 1 };
+
+    bool KeepsToItsGame => headStart > 0;
+
     string GameFolder => Path.Combine(folder.FullName, "game");
+    string FirstDeviceFolder => Path.Combine(folder.FullName, "first-device");
     string ServerFolder => Path.Combine(folder.FullName, "server");
     string Url => $"http://127.0.0.1:{port}";
     long ServerNow => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() + serverAhead;
@@ -105,7 +132,14 @@ sealed class KillRun : IDisposable
     SoakOutcome Kills()
     {
         StartServer();
+        if (headStart > 0)
+            trial.Log($"the first player wins {headStart} levels before the kills begin");
         StartGame(torn: null);
+        if (KeepsToItsGame)
+        {
+            mainUser = user;
+            Tell($"spare {mainUser}");
+        }
         var done = 0;
         for (; done < trial.Count && !trial.IsOverTime; done++)
         {
@@ -121,7 +155,7 @@ sealed class KillRun : IDisposable
             Listen(TimeSpan.FromMilliseconds(chance.Next(600)));
             var what = $"kill {done + 1} of the {(killsGame ? "game" : "server")}, {(heard ? "during" : "after waiting for")} {moment}";
             trial.Log(what);
-            lastHeard.Enqueue($"-- {what}");
+            Remember($"-- {what}");
             if (killsGame)
                 KillGameAndStartAgain(what);
             else
@@ -141,6 +175,7 @@ sealed class KillRun : IDisposable
             kinds[moment] = count;
         kinds["switches to another player"] = switches;
         kinds["new devices"] = newDevices;
+        kinds["starts back on the first device"] = devicesReturnedTo;
         kinds["half-written files"] = halfWritten;
         kinds["envelopes refused for their time, and sent again"] = clockRefusals;
         kinds["waits for lives that moved the server's clock too"] = clockMoves;
@@ -162,7 +197,12 @@ sealed class KillRun : IDisposable
         DrainGame();
         string? torn = null;
         if (chance.Next(5) == 0)
-            NewDevice();
+        {
+            if (KeepsToItsGame)
+                ChangeDevice();
+            else
+                NewDevice();
+        }
         else if (chance.Next(3) == 0)
             torn = Tear();
         StartGame(torn, what);
@@ -176,6 +216,27 @@ sealed class KillRun : IDisposable
         trial.Log($"the next start is on a new device, away from {user}");
         newDevices++;
         user = "";
+    }
+
+    // A player who keeps to its game takes it up on another device now and then, and comes back to the first: a new device,
+    // where the game begins a new player, and the first device, where it comes back as the player that it left there.
+    void ChangeDevice()
+    {
+        if (firstDeviceLeft is not { } left)
+        {
+            Directory.Move(GameFolder, FirstDeviceFolder);
+            firstDeviceLeft = (user, pendingSwitch);
+            trial.Log($"the next start is on a new device, away from {user} on the first one");
+            newDevices++;
+            user = "";
+            return;
+        }
+        Directory.Delete(GameFolder, recursive: true);
+        Directory.Move(FirstDeviceFolder, GameFolder);
+        firstDeviceLeft = null;
+        trial.Log($"the next start is back on the first device, away from {user}, where {left.User} was left");
+        (user, pendingSwitch) = left;
+        devicesReturnedTo++;
     }
 
     void KillServerAndStartAgain(string what)
@@ -257,6 +318,7 @@ sealed class KillRun : IDisposable
             typeof(KillRun).Assembly.Location, KillPlayVerb.Name, "--server", Url, "--data-dir", GameFolder,
             "--seed", $"{trial.Seed * 1000 + launches}", "--social", .. SocialNames, .. trial.InWindow ? ["--window"] : (string[])[],
             "--clock-from", $"{Math.Max(clock, ServerNow)}", .. torn is null ? [] : (string[])["--torn", torn],
+            .. after == null && headStart > 0 ? ["--head-start", $"{headStart}"] : (string[])[],
         ];
         var start = Start(arguments);
         game = Process.Start(start)!;
@@ -271,8 +333,11 @@ sealed class KillRun : IDisposable
         game.ErrorDataReceived += delegate { };
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
-        AwaitChecked(after == null ? "the first start" : $"the start after {after}" + (torn is null ? "" : $" that left {torn} half written"));
+        AwaitChecked(after == null ? "the first start" : $"the start after {after}" + (torn is null ? "" : $" that left {torn} half written"),
+            after == null && headStart > 0 ? HeadStartPatience : StartPatience);
         starting.Stop();
+        if (mainUser != "")
+            Tell($"spare {mainUser}");
     }
 
     ProcessStartInfo Start(params string[] arguments)
@@ -326,9 +391,9 @@ sealed class KillRun : IDisposable
         }
     }
 
-    void AwaitChecked(string what)
+    void AwaitChecked(string what, TimeSpan? patience = null)
     {
-        var until = DateTime.UtcNow + StartPatience;
+        var until = DateTime.UtcNow + (patience ?? StartPatience);
         while (DateTime.UtcNow < until)
         {
             if (gameSays.TryTake(out var line, TimeSpan.FromMilliseconds(200)) && Hear(line).StartsWith("CHECKED ", StringComparison.Ordinal))
@@ -339,16 +404,36 @@ sealed class KillRun : IDisposable
             if (gameSays.IsCompleted)
                 throw new SoakFailure($"The game ended without agreeing with the server, at {what}.");
         }
-        throw new SoakFailure($"The game did not come home and agree with the server within {StartPatience.TotalMinutes} minutes, at {what}.");
+        throw new SoakFailure($"The game did not come home and agree with the server within {(patience ?? StartPatience).TotalMinutes} minutes, at {what}. "
+            + Stillness());
+    }
+
+    // Whether the game's player was still going round its loop, or held inside one step, and what the game last wrote in its log.
+    string Stillness()
+    {
+        var loop = lastTurn is { } turn
+            ? $"Its player last went round its loop {(DateTime.UtcNow - turn).TotalSeconds:0} s ago, at {DateTimeOffset.FromUnixTimeMilliseconds(clock):u} on its clock."
+            : "Its player never went round its loop.";
+        var log = Path.Combine(GameFolder, "zib.log");
+        var tail = File.Exists(log) ? File.ReadLines(log).TakeLast(12).ToList() : [];
+        return $"{loop}\nThe end of its log:\n  {string.Join("\n  ", tail)}";
+    }
+
+    DateTime? lastTurn;
+
+    // The game's last words, the kills among them, that a failure tells.
+    void Remember(string line)
+    {
+        lastHeard.Enqueue(line);
+        while (lastHeard.Count > 25)
+            lastHeard.Dequeue();
     }
 
     string Hear(string line)
     {
         if (!line.StartsWith("AT ", StringComparison.Ordinal))
         {
-            lastHeard.Enqueue(line.Length > 300 ? line[..300] + "…" : line);
-            if (lastHeard.Count > 25)
-                lastHeard.Dequeue();
+            Remember(line.Length > 300 ? line[..300] + "…" : line);
         }
         var words = line.Split(' ', 2);
         switch (words[0])
@@ -360,6 +445,7 @@ sealed class KillRun : IDisposable
                 break;
             case "AT" when long.TryParse(words[1], out var at):
                 clock = Math.Max(clock, at);
+                lastTurn = DateTime.UtcNow;
                 break;
             case "LATER" when long.TryParse(words[1], out var seconds):
                 MoveServerClock(seconds);
@@ -390,6 +476,12 @@ sealed class KillRun : IDisposable
                     pendingSwitch = moment[2];
                 break;
 
+            case "HEAD" when words[1].Split(' ') is [var levels, var won, var next]:
+                trial.Log($"the first player has won {won} levels, {levels} of them out of sight, and comes home to {next}");
+                break;
+            case "MET" when words[1].Split(' ', 2) is [var met, var of]:
+                Reach.Hear(met, of);
+                break;
             case "ACK":
                 var parts = words[1].Split(' ', 3);
                 ledger.Add(new Acknowledged(parts[0], parts[1], parts.ElementAtOrDefault(2) ?? "", ServerNow / 1000));

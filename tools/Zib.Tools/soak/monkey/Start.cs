@@ -118,32 +118,11 @@ sealed record Start(
     {
         if (LinkedName is { } name)
             LinkAndMoveToANewDevice(player, name);
-        WinLevels(player, Wins);
+        player.WinUnseenOnward(Wins);
         if (Days > 0)
             player.MoveClock(TimeSpan.FromDays(Days) + TimeSpan.FromHours(1));
         if (Wins > 0 || Days > 0 || LinkedName != null)
             player.Restart();
-    }
-
-    // Each episode's levels are won unseen; the first level of the next one is played, so that it is downloaded and opened.
-    static void WinLevels(Player player, int wins)
-    {
-        for (var won = 0; won < wins;)
-        {
-            var episode = player.Episode;
-            var left = episode.Nodes.Count - Math.Max(0, episode.CurrentNodeId.Value);
-            if (left > 0)
-            {
-                var now = Math.Min(left, wins - won);
-                player.WinUnseen(now);
-                won += now;
-                continue;
-            }
-            player.Restart();
-            var campaign = new Campaigner(player);
-            campaign.PlayUntilWon(1);
-            won++;
-        }
     }
 
     // The player links a social account, and opens the game on a new device, where it is a new player until it signs in there.
