@@ -66,6 +66,30 @@ static class OfferShots
         studio.Snap("home-left-column");
     }
 
+    /// <summary>The top step, whose prizes are too many for its row: its gift's bubble, open under the step's title.</summary>
+    [Shot("ladder-top-gift")]
+    static void LadderTopGift(Studio studio)
+    {
+        var player = studio.Player;
+        player.Tables = EventStand.WithoutSeasons(ContentTables.Load().Patch<InitialUserBlueprint>("currencies: { LevelPoint: 12 }"))
+            .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100").With<InterstitialPopupBlueprint>("{}");
+        player.Launch();
+        player.WaitFor("UIStepUpOfferEventView");
+        studio.Host.Advance(1);
+        foreach (var step in new[] { 1, 2 })
+        {
+            player.WaitUntil(() => player.CanPress($"step_{step}/Card/Button/Buy"), "the step to answer");
+            player.Press($"step_{step}/Card/Button/Buy");
+            player.WaitFor("UIHomeScreenRewardsPopup");
+            player.WaitUntilGone("UIHomeScreenRewardsPopup");
+        }
+        player.WaitUntil(() => player.CanPress("step_4/Card/MoreRewards"), "the top step to come into view");
+        studio.Host.Advance(1);
+        player.Press("step_4/Card/MoreRewards");
+        studio.Host.Advance(1);
+        studio.Snap("open");
+    }
+
     /// <summary>A step dearer than the purse: it offers coins, which are shown and land on home's header over the ladder.</summary>
     [Shot("ladder-short-of-coins")]
     static void LadderShortOfCoins(Studio studio)

@@ -20,8 +20,10 @@ public sealed class SeasonalPreLevelWinStreakView : UIWinStreakView
         for (var step = 1; step <= GameConstants.WINSTREAK_MAX_VALUE; step++)
             winStreakBonuses.Add(bar.Find($"Step{step}/Lit")!);
         Box("SeasonBar", winStreakProgressBar = new Image { Fit = ImageFit.Sliced }).Stretch().Spawn(bar).MoveToBack();
-        winStreakProgressText = Kit.Text("Progress", "", TextStyles.Number.Sized(36)).Sized(120, 50).Pinned(Anchor.Top, 0, 36)
-            .Spawn(bar).Require<Label>();
+        // The medals stand taller than the bar and fill the meter's height: the step count goes under the title, clear of them.
+        ((RectObject)Owner.Find("Title")!).Sized(170, 92).Pinned(Anchor.Left, 112, 24);
+        winStreakProgressText = Kit.Text("Progress", "", TextStyles.Number.Sized(36)).Sized(170, 46).Pinned(Anchor.Left, 112, -46)
+            .Spawn(Owner).Require<Label>();
     }
 
     public override void SetIdleAnim(int currentWinStreak) => Populate(currentWinStreak);

@@ -92,8 +92,9 @@ public sealed class StarProgressView : ComponentView, IAnyTotalScoreListener
         var view = new StarProgressView { starProgressItemViews = [.. marks.Select(mark => mark.Require<StarProgressItemView>())] };
         var bar = Kit.ProgressBar("StarBar", Tone.Gold, "0").Out(out view.starProgressBar).Part("Label", out view.scoreLabel);
         (view.scoreLabel.Alignment, view.scoreLabel.FontSize) = (Anchor.Left, 36);
-        var caption = Kit.Plate(Kit.Text("Text", "", TextStyles.Number.Sized(34)).Out(out view.bonusText))
-            .Padded(new Insets(28, 10, 28, 12)).Named("ScoreBonus")
+        // A card of its own under the bar: whatever the board's rim or the backdrop holds there, the lines read on a calm ground.
+        var caption = Kit.Card(Kit.Text("Text", "", TextStyles.Body.Sized(34)).Out(out view.bonusText))
+            .Padded(new Insets(28, 10, 28, 16)).Named("ScoreBonus")
             .With(new CanvasGroup { ReceivesPointer = false }, ClipPlayer.Playing(BonusIn))
             .Pinned(Anchor.Bottom, 0, -56).Out(out view.bonus).Inactive();
         return bar.With(view).With(marks).With(caption).Sized(Width, 60);

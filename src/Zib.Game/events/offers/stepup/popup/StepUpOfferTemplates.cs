@@ -42,7 +42,7 @@ public sealed partial class UIStepUpOfferSingleRowView
         row.stepUpOfferView = view;
         var cells = Enumerable.Range(0, StepUpOfferItemPresenter.MAX_REWARDS).Select(index => UIRewardCurrencyView.Cell($"Reward{index}", 130)).ToList();
         view.rewardCells.AddRange(cells.Select(cell => cell.Require<UIRewardCurrencyView>()));
-        var contents = Enumerable.Range(0, StepUpOfferItemPresenter.MAX_CONTENTS).Select(index => UIRewardCurrencyView.Cell($"Content{index}", 96)).ToList();
+        var contents = Enumerable.Range(0, StepUpOfferItemPresenter.MAX_CONTENTS).Select(index => UIRewardCurrencyView.Cell($"Content{index}", 80)).ToList();
         view.contentCells.AddRange(contents.Select(cell => cell.Require<UIRewardCurrencyView>()));
         return Box("StepUpRow", row,
             Box("Card", view, view.offerAnimator = new Animator(OfferGraph),
@@ -61,7 +61,10 @@ public sealed partial class UIStepUpOfferSingleRowView
                     Kit.Icon(Icons.Check, 110).Named("Taken").Pinned(Anchor.Center).Inactive())
                     .Sized(280, 130).Pinned(Anchor.Right, -160, -40),
                 Kit.Bubble(Kit.Caption("!!STEP_UP_OFFER_LOCKED")).Named("Toast").Sized(420, 0).Pinned(Anchor.Right, -160, 60).Out(out view.toast).Inactive(),
-                Kit.Bubble(Row(8, contents)).Named("Contents").Pinned(Anchor.Left, 300, 110).Out(out view.contents).Inactive())
+                // The title above and the price beside leave the row's lower left, where the gift stands: the bubble opens over it,
+                // and lets a press through to the gift, which closes it again.
+                Kit.Bubble(Row(8, contents)).Named("Contents").With(new CanvasGroup { ReceivesPointer = false })
+                    .Pinned(Anchor.Left, 222, 22).Out(out view.contents).Inactive())
                 .Stretch(new Insets(20, 16, 20, 16)))
         .Sized(0, Height);
     }
