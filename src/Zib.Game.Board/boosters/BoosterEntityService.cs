@@ -11,6 +11,12 @@ public static class BoosterEntityService
         return booster;
     }
 
+    /// <summary>
+    /// A player's booster is picked up, or its use still plays: the player's next tap is its aim, or follows it. What the game
+    /// would bring up by itself over the board then, such as a card or a lesson, waits, since it would take that tap.
+    /// </summary>
+    public static bool IsAnyInHand => Contexts.sharedInstance.game.GetEntities(GameMatcher.ActivatedBoosterId).Any(booster => !booster.isDestroy);
+
     /// <summary>Moves up to <paramref name="amount"/> pieces that are of another colour out of the list.</summary>
     public static List<GameEntity> RandomPaintedTiles(List<GameEntity> paintTileEntities, string paintColor, int amount)
     {

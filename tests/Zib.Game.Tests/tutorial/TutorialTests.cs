@@ -109,6 +109,33 @@ public sealed class TutorialTests : GameTest
         Assert.False(TutorialManager.CheckCompletedTask(6));
     }
 
+    /// <summary>
+    /// A board whose booster is in the hand holds its lessons, and so does every screen that is busy with what it plays by itself:
+    /// a step that speaks anywhere, as a piece's lesson does, waits for each screen in view, and speaks once none holds it.
+    /// </summary>
+    [Fact]
+    public void A_step_that_speaks_anywhere_waits_while_a_screen_in_view_holds_lessons()
+    {
+        var screens = SceneObject.Create("Screens").Add<ScreenManager>();
+        var board = new HoldingScreen { screenId = "Game", Holds = true };
+        Box("Canvas", new Canvas(), Box("Board", board)).Spawn();
+        screens.ShowScreen(board);
+        Load("{ 1: { id: 1, sequence_step_ids: [10] } }");
+        Host.Advance(1);
+        Assert.Empty(Highlighted);
+
+        board.Holds = false;
+        Host.Step(frames: 2);
+        Assert.Equal(["first"], Highlighted);
+    }
+
+    sealed class HoldingScreen : Screen
+    {
+        public bool Holds { get; set; }
+
+        public override bool HoldsLessons => Holds;
+    }
+
     static void EndAction() =>
         Resolve<TutorialSubActionController>().SetAndGetTutorialAction(TutorialActionType.HighlightHeroSlot)!.OnComplete!();
 

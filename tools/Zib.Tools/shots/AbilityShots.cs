@@ -57,6 +57,31 @@ static class AbilityShots
     [Shot("skill-sparkler")]
     static void Sparkler(Studio studio) => Skill(studio, "Orange_Swimmer", 1.7f);
 
+    /// <summary>The hammer picked up as the character's rockets fly: their card waits for the hammer's blow, and comes after it.</summary>
+    [Shot("card-after-the-hammer")]
+    static void CardAfterTheHammer(Studio studio)
+    {
+        Play(studio, "Red_Normal");
+        Resolve<GameData>().ResourceData.UpdateCurrencyItem(GameConstants.BOOSTER_HAMMER, 3);
+        var game = Contexts.sharedInstance.game;
+        var skill = game.GetEntities(GameMatcher.MpFill).Single();
+        skill.ReplaceCurrentMpFill(skill.mpFill.value - 1);
+        BoardStand.Tap(studio.Host, game.LivePieces.First());
+        GameEntity? piece = null;
+        studio.Host.RunUntil(() => (piece = game.GetEntities(GameMatcher.SpawnByCharacter).FirstOrDefault()) != null
+            && !Contexts.sharedInstance.gameState.inputLock.value, what: "the throw");
+        studio.Player.Press("Booster1");
+        studio.Host.RunUntil(() => piece is { hasView: true, view.value.IsActive: true, isThrowBooster: false }, what: "the landing");
+        studio.Host.Advance(seconds: 1);
+        studio.Snap("hammer-in-hand");
+        BoardStand.Tap(studio.Host, game.LivePieces.Where(each => each != piece && each.Is(Blueprint.Proto.TileType.TpNormal))
+            .MaxBy(each => each.ViewPosition.X)!);
+        var card = Resolve<ToolTipsController>().WorldTip.Owner;
+        studio.Host.RunUntil(() => card.IsActiveInHierarchy, what: "the card after the hammer");
+        studio.Host.Advance(seconds: 0.5f);
+        studio.Snap("card");
+    }
+
     static void Booster(Studio studio, string button, params float[] pauses)
     {
         Play(studio, GameConstants.YELLOW_NORMAL);

@@ -59,11 +59,9 @@ public class BoosterBaseView : EntityView, ICollisionEnterHandler, ICollisionSta
     }
 
     /// <summary>
-    /// The first piece of each kind that the character throws in a level shows its card by itself as it lands, so that the player
-    /// knows what it does, and what its tap costs, before tapping it; the next touch closes the card and does nothing else. A card
-    /// counts as shown only once it did show: one that could not come up then comes with the next piece of its kind.
-    /// </summary>
-    /// <summary>
+    /// The first piece of each kind that the character throws shows its card by itself as it lands, so that the player knows what
+    /// it does, and what its tap costs, before tapping it; the next touch closes the card and does nothing else. A card counts as
+    /// shown only once it did show: one that could not come up then comes with the next piece of its kind.
     /// A card is told once: the first piece of its kind that lands, on whichever board, brings it up, and a tap on a later one
     /// shows it again. Coming up by itself over every board after, it would stand over the play of a player who knows the piece.
     /// </summary>
@@ -73,7 +71,8 @@ public class BoosterBaseView : EntityView, ICollisionEnterHandler, ICollisionSta
             return;
         // A piece that lands as the camera travels on to the next stage may be left out of view: its card waits until the camera
         // rests with the piece in view, as when it falls down into the new stage, and never comes for a piece that stays behind.
-        if (GameState.isCameraMovement || !IsInView)
+        // A booster in the hand waits for its aim, which the card would take: the card comes once the booster's use has played.
+        if (IsCardHeld)
         {
             BoardRoutines.Shared.Start(ShowCardInView(kind));
             return;
@@ -84,12 +83,14 @@ public class BoosterBaseView : EntityView, ICollisionEnterHandler, ICollisionSta
         Resolve<ISaveData>().Add(SaveGameKeys.THROWN_PIECE_CARDS_TOLD, kind, allowDuplicated: false);
     }
 
+    bool IsCardHeld => GameState.isCameraMovement || !IsInView || BoosterEntityService.IsAnyInHand;
+
     static bool IsTold(string kind) =>
         Contexts.sharedInstance.CardsShown.Contains(kind) || Resolve<ISaveData>().Contains(SaveGameKeys.THROWN_PIECE_CARDS_TOLD, kind);
 
     IEnumerator<Wait> ShowCardInView(string kind)
     {
-        while (Piece != null && !IsTold(kind) && (GameState.isCameraMovement || !IsInView))
+        while (Piece != null && !IsTold(kind) && IsCardHeld)
             yield return Wait.NextFrame;
         if (this.IsAlive())
             ShowCardOnce(kind);

@@ -35,6 +35,9 @@ public sealed partial class UIGamePlayHandler
     public override string ScreenId =>
         ResolveExisting<ILevelFlowController>() is { IsSeasonalLevel: true } ? screenId + "_Seasonal" : screenId;
 
+    /// <summary>A lesson that would speak while a booster is in the hand, or its use plays, waits: it would take the booster's aim.</summary>
+    public override bool HoldsLessons => BoosterEntityService.IsAnyInHand;
+
     static GameStateContext State => Contexts.sharedInstance.gameState;
     static IGameScreenManager Popups => Resolve<IGameScreenManager>();
     static ILevelFlowController Flow => Resolve<ILevelFlowController>();

@@ -554,6 +554,50 @@ public sealed class SkillTests : AbilityTest
         Assert.False(piece!.IsGone);
     }
 
+    /// <summary>
+    /// A booster picked up as the character's piece flies is aimed by the next tap: the piece's card, which would come up by
+    /// itself as the piece lands, and take that tap, waits for the booster's use to play, and comes then, once.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(PickUpsBeforeTheLanding))]
+    public void A_booster_picked_up_as_a_thrown_piece_lands_takes_its_aim_and_the_card_comes_after_its_use(string booster, int frames,
+        int aimAfter)
+    {
+        var tips = PlayWithCards("Red_Normal");
+        ChargedSkill.ReplaceCurrentMpFill(ChargedSkill.mpFill.value - 1);
+        Tap(Named("Brown")[0]);
+        GameEntity? piece = null;
+        Host.RunUntil(() => (piece = Game.GetEntities(GameMatcher.SpawnByCharacter).FirstOrDefault()) != null && !State.inputLock.value,
+            what: "the board to take taps");
+        bool IsCardUp() => tips.worldTipView?.Owner.IsActiveInHierarchy == true;
+        Host.Step(frames);
+        Assert.False(IsCardUp(), $"The card stood before the {booster} was picked up, {frames} frames into the throw.");
+        new Player(Host).Press(booster);
+        Host.RunUntil(() => piece is { hasView: true, view.value.IsActive: true, isThrowBooster: false }, what: "the landing");
+        Host.Step(aimAfter);
+        Assert.False(IsCardUp(), $"The card came up over the {booster} in the hand, {aimAfter} frames after the landing.");
+
+        var moves = Moves;
+        Tap(Named("Blue").MaxBy(blue => blue.ViewPosition.X)!);
+        Host.Step(frames: 3);
+        var used = Assert.Single(Game.GetEntities(GameMatcher.ActivatedBooster));
+        Host.RunUntil(() => used.IsGone, what: $"the {booster}'s use");
+        Host.RunUntil(IsCardUp, what: "the card after the booster's use");
+        Assert.Same(piece!.view.value.Owner, tips.worldTipView!.Owner.Parent);
+        Assert.Contains(piece.tileName.value, Contexts.sharedInstance.CardsShown);
+        Assert.Equal(moves, Moves);
+    }
+
+    // The three boosters, pressed every few frames of the piece's flight, aimed as it lands and a moment later.
+    public static TheoryData<string, int, int> PickUpsBeforeTheLanding()
+    {
+        var moments = new TheoryData<string, int, int>();
+        foreach (var booster in new[] { Hammer, Bomb, Shuffle })
+            for (var frames = 0; frames <= 30; frames += 6)
+                moments.Add(booster, frames, frames % 12 == 0 ? 0 : 20);
+        return moments;
+    }
+
     /// <summary>Plays as the costume on the board, with the cards that the pieces it throws bring as they land.</summary>
     Korvane.ToolTip.ToolTipsController PlayWithCards(string costume, string layout = "", string config = "")
     {

@@ -172,9 +172,10 @@ public sealed class TutorialTaskController
     static bool IsInView(string location) => ResolveExisting<ScreenManager>()?.ActiveScreens
         .Any(screen => screen.IsAlive() && screen.ScreenId == location) == true;
 
-    // The screen of the step's location, whether or not a page beside it is the one in view this frame.
+    // The screen of the step's location, whether or not a page beside it is the one in view this frame; a step that speaks
+    // anywhere, such as a board's piece's, waits for every screen in view.
     static bool HoldsLessons(string location) => ResolveExisting<ScreenManager>()?.ActiveScreens
-        .Any(screen => screen.IsAlive() && screen.ScreenId == location && screen.HoldsLessons) == true;
+        .Any(screen => screen.IsAlive() && (location == "" || screen.ScreenId == location) && screen.HoldsLessons) == true;
 
     void OnStepComplete(TutorialStep step)
     {
