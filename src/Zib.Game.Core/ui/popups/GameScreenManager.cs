@@ -58,10 +58,10 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
     // Whether the shows asked for now answer an earlier press, while a call of ShowAsAnswer runs.
     bool isLateAnswer;
 
-    public void ShowAsAnswer(Action show)
+    public void ShowAsAnswer(Action show, bool isAnswer = true)
     {
         var outer = isLateAnswer;
-        isLateAnswer = true;
+        isLateAnswer |= isAnswer;
         try
         {
             show();

@@ -91,10 +91,7 @@ public sealed class NodeBagRewardView : ComponentView, INodeBagRewardView
         {
             var screens = Resolve<IGameScreenManager>();
             var data = new ClaimBagNodeRewardViewData(cachedRewards, EpisodeNode.Id, true, null) { Paid = paid };
-            if (answersPress)
-                screens.ShowAsAnswer(() => screens.Show<UIClaimBagNodeRewardView>(data));
-            else
-                screens.Show<UIClaimBagNodeRewardView>(data);
+            screens.ShowAsAnswer(() => screens.Show<UIClaimBagNodeRewardView>(data), answersPress);
             paid = [];
         }
         else

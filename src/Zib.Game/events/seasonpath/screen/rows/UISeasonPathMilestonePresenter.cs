@@ -205,11 +205,8 @@ public sealed class UISeasonPathMilestonePresenter : ISeasonPathMilestonePresent
         {
             Paid = [.. paid],
         };
-        void Show() => screens.Show<HomeScreenRewardsPopupController>(data, _ => InputBlock.Release(this), keepOldModal: true);
-        if (answersPress)
-            screens.ShowAsAnswer(Show);
-        else
-            Show();
+        screens.ShowAsAnswer(() => screens.Show<HomeScreenRewardsPopupController>(data, _ => InputBlock.Release(this), keepOldModal: true),
+            answersPress);
     }
 }
 
