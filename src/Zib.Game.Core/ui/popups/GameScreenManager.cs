@@ -53,6 +53,25 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
         }
     }
 
+    public bool AnswersPlayerNow => IsAskedByPlayer();
+
+    // Whether the shows asked for now answer an earlier press, while a call of ShowAsAnswer runs.
+    bool isLateAnswer;
+
+    public void ShowAsAnswer(Action show, bool isAnswer = true)
+    {
+        var outer = isLateAnswer;
+        isLateAnswer |= isAnswer;
+        try
+        {
+            show();
+        }
+        finally
+        {
+            isLateAnswer = outer;
+        }
+    }
+
     bool isLoading => loadsInFlight > 0;
 
     public void Show<T>(IScreenData? data = null, Action<T?>? onPopupLoaded = null, bool keepOldModal = false, SceneObject? root = null)
@@ -68,10 +87,10 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
     {
         showsUnderWay++;
         onItsWay[typeof(T)] = onItsWay.GetValueOrDefault(typeof(T)) + 1;
-        var isAsked = IsAskedByPlayer();
+        var isAsked = isLateAnswer || IsAskedByPlayer();
         if (isAsked)
             (askedShows, askedUnderWay) = (askedShows + 1, askedUnderWay + 1);
-        StartRoutine(CR_Show(modalId, usingAssetAddresses, data, onPopupLoaded, keepOldModal, root, isAsked, isAsked ? null : pageOfShows));
+        StartRoutine(CR_Show(modalId, usingAssetAddresses, data, onPopupLoaded, keepOldModal, root, isAsked, isAsked ? null : pageOfShows, isLateAnswer));
     }
 
     public void PreloadPopup(Type popupClass, Action<UIModal?>? onCompleted) =>
@@ -192,19 +211,23 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
 
     IEnumerator<Wait> CR_Show<T>(
         string modalId, bool usingAssetAddresses, IScreenData? data, Action<T?>? onPopupLoaded, bool keepOldModal, SceneObject? root,
-        bool isAsked, PageOfShow? page) where T : UIModal
+        bool isAsked, PageOfShow? page, bool isLateAnswer) where T : UIModal
     {
         var handedOn = false;
         try
         {
+            // An answer to an earlier press opens under no finger, whose release would reach what stood before it.
+            while (isLateAnswer && Pointer.IsDown)
+                yield return Wait.NextFrame;
             // The one before stays, and nothing changes under the finger, until it rests.
             while (!isAsked && WaitsForRestingFinger() && !UIInput.HasRestedFor(UIInput.LateTap))
                 yield return Wait.NextFrame;
             var since = new Since(askedShows, Clock.Frame, page);
             // One of another kind that came by itself, and that no player could see yet, is not swept away by this one, which also
             // comes by itself in its place: this one stands over it, and it is on view again once this one goes. Nothing waits for
-            // it, so what comes by itself comes as soon as it would have. One shown anew takes its own place.
-            if (!isAsked && !keepOldModal && UnseenByItselfOn(root.IfAlive() ?? RootUICanvas.Instance?.Owner) is { } unseen
+            // it, so what comes by itself comes as soon as it would have. One shown anew takes its own place. So does an answer to a
+            // press made before the other came.
+            if ((!isAsked || isLateAnswer) && !keepOldModal && UnseenByItselfOn(root.IfAlive() ?? RootUICanvas.Instance?.Owner) is { } unseen
                 && unseen.GetType() != typeof(T))
             {
                 Log.Info($"The popup {typeof(T).Name} stands over {unseen.GetType().Name}, which came by itself a moment before.");

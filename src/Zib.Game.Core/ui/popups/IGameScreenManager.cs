@@ -41,6 +41,16 @@ public interface IGameScreenManager
     /// </summary>
     void ForPageInView(Action show, Func<bool> isStillWanted);
 
+    /// <summary>Whether a popup asked for now would answer the player, as a press just now asks for it.</summary>
+    bool AnswersPlayerNow { get; }
+
+    /// <summary>
+    /// Makes the call, whose popups answer a press made a while before, as a bag's popup answers Play once the claim and the bag's
+    /// opening are over: they come as asked for, once the finger is up, and wait for no rest, which taps kept up would never give.
+    /// Where <paramref name="isAnswer"/> is false, as for what home's queue began, it only makes the call.
+    /// </summary>
+    void ShowAsAnswer(Action show, bool isAnswer = true);
+
     /// <param name="onPopupLoaded">Gets the popup once it is opening and filled, or none when its template did not load.</param>
     /// <param name="keepOldModal">Opens it over the current popup, which is otherwise closed first.</param>
     /// <param name="root">Its parent, when that is not the root UI canvas.</param>

@@ -47,6 +47,8 @@ public sealed class NodeBagRewardView : ComponentView, INodeBagRewardView
     IReadOnlyList<IResourceItem> cachedRewards = [];
     IReadOnlyList<string> paid = [];
     bool isClaiming;
+    // The claim was a press's, Play's or a tap on the bag, and not home's queue's: its popup is that press's answer.
+    bool answersPress;
 
     public IEpisodeNode EpisodeNode { get; set; } = null!;
 
@@ -60,8 +62,10 @@ public sealed class NodeBagRewardView : ComponentView, INodeBagRewardView
 
     public void ClaimRewards(int nodeId)
     {
-        if (nodeId == EpisodeNode.Id && !isClaiming)
-            Claim().Forget();
+        if (nodeId != EpisodeNode.Id || isClaiming)
+            return;
+        answersPress = Resolve<IGameScreenManager>().AnswersPlayerNow;
+        Claim().Forget();
     }
 
     public void Burst()
@@ -85,8 +89,9 @@ public sealed class NodeBagRewardView : ComponentView, INodeBagRewardView
     {
         if (isClaiming)
         {
-            Resolve<IGameScreenManager>()
-                .Show<UIClaimBagNodeRewardView>(new ClaimBagNodeRewardViewData(cachedRewards, EpisodeNode.Id, true, null) { Paid = paid });
+            var screens = Resolve<IGameScreenManager>();
+            var data = new ClaimBagNodeRewardViewData(cachedRewards, EpisodeNode.Id, true, null) { Paid = paid };
+            screens.ShowAsAnswer(() => screens.Show<UIClaimBagNodeRewardView>(data), answersPress);
             paid = [];
         }
         else

@@ -84,6 +84,9 @@ public sealed class SeasonalEventChallengePathNodeRewardPresenter : BasePresente
         {
             // Noted from the answer until its summary stands (Shop.PaidUnshown).
             var unshown = Resolve<Shop.PaidUnshown>();
+            // The summary answers the press that claimed, however long the server took.
+            var screens = Resolve<IGameScreenManager>();
+            var answersPress = screens.AnswersPlayerNow;
             var (items, paid) = await unshown.ClaimNoted(model.Task,
                 () => Resolve<ClaimEventTaskAPIHandler>().SendRawAsync(model.Task, null, true));
             if (items is null)
@@ -91,14 +94,14 @@ public sealed class SeasonalEventChallengePathNodeRewardPresenter : BasePresente
             GameUtils.RemoveCollectedReward(model.Rewards.Keys);
             PlayState(SeasonalPathAnimations.Reward);
             Resolve<OnPlayAnimation>().Dispatch("CollectReward");
-            Resolve<IGameScreenManager>().Show<SeasonalEventSummaryController>(new UISummaryRewardData(items), summary =>
+            screens.ShowAsAnswer(() => screens.Show<SeasonalEventSummaryController>(new UISummaryRewardData(items), summary =>
             {
                 if (summary.IsAlive())
                     unshown.Shown(paid);
                 else
                     unshown.NotShown(paid);
                 OnPopupLoaded(summary);
-            }, keepOldModal: true);
+            }, keepOldModal: true), answersPress);
             model.State = PathNodeRewardState.Claimed;
             _ = Resolve<IRoutineRunner>().StartRoutine(UpdateBagRewardRoutine());
         }

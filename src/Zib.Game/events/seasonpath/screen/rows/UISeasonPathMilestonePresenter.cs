@@ -157,6 +157,7 @@ public sealed class UISeasonPathMilestonePresenter : ISeasonPathMilestonePresent
             model.ClaimRewardRoot!.Owner.SetActive(true);
             model.ChangeRewardRootAlpha(true);
         }
+        answersPress = Resolve<IGameScreenManager>().AnswersPlayerNow;
         var loading = Resolve<IRoutineRunner>().StartRoutine(ShowLoadingIconWhenClaim());
         InputBlock.Hold(this);
         view.Owner.GetInParent<SeasonPathView>()?.KeepClaimsWhileClaiming();
@@ -193,14 +194,20 @@ public sealed class UISeasonPathMilestonePresenter : ISeasonPathMilestonePresent
         ? Resolve<Shop.PaidUnshown>().ClaimNoted(task, () => reward.Claim(sendAnalytics), paid.AddRange)
         : reward.Claim(sendAnalytics);
 
+    // The claim was a press's: its rewards' popup answers that press, whose taps on the held screen may go on meanwhile.
+    bool answersPress;
+
     // The claim holds the input until the popup has come, which holds it until its rewards have flown.
-    void ShowRewards(IReadOnlyList<IResourceItem> items) =>
-        Resolve<IGameScreenManager>().Show<HomeScreenRewardsPopupController>(
-            new UIHomeScreenRewardsPopupData(items, ShowClaimButton: false, ShowHighestDimInHome: false, SlideHeaderFooter: true)
-            {
-                Paid = [.. paid],
-            },
-            _ => InputBlock.Release(this), keepOldModal: true);
+    void ShowRewards(IReadOnlyList<IResourceItem> items)
+    {
+        var screens = Resolve<IGameScreenManager>();
+        var data = new UIHomeScreenRewardsPopupData(items, ShowClaimButton: false, ShowHighestDimInHome: false, SlideHeaderFooter: true)
+        {
+            Paid = [.. paid],
+        };
+        screens.ShowAsAnswer(() => screens.Show<HomeScreenRewardsPopupController>(data, _ => InputBlock.Release(this), keepOldModal: true),
+            answersPress);
+    }
 }
 
 /// <summary>The component of a milestone row that owns its model and presenter.</summary>
