@@ -24,6 +24,9 @@ sealed class KillOrders
     /// <summary>The server was said to go away, and the game was not yet asked to agree with it again.</summary>
     public bool IsServerDown => isServerDown;
 
+    /// <summary>The orders that wait in turn, such as a check, the next first.</summary>
+    public IReadOnlyList<string> Waiting => [.. waiting];
+
     public void Listen() => new Thread(Read) { IsBackground = true }.Start();
 
     /// <summary>Whether the next order waiting is that one.</summary>

@@ -29,6 +29,7 @@ sealed class KillPlay(Player player, Random chance, IReadOnlyList<string> social
     };
 
     readonly KillOrders orders = new();
+    readonly KillWatch watch = new(player);
 
     static string UserId => KorvaneShorthand.ResolveExisting<IGameNetworkManager>()?.UserID ?? "";
 
@@ -36,6 +37,7 @@ sealed class KillPlay(Player player, Random chance, IReadOnlyList<string> social
     public void Start(string? torn, int headStart = 0)
     {
         orders.Listen();
+        watch.Start(orders);
         player.Launch();
         player.WaitForHome();
         KillPlayVerb.Say($"HOME {UserId}");
@@ -81,6 +83,7 @@ sealed class KillPlay(Player player, Random chance, IReadOnlyList<string> social
             KillPlayVerb.Say($"AT {player.Host.WallClock.GetUtcNow().ToUnixTimeMilliseconds()}");
             if (orders.IsNext("check"))
             {
+                watch.At("going home to agree with the server");
                 ExcuseWhatWasLoggedMeanwhile();
                 GoHome();
                 Check();
@@ -91,11 +94,13 @@ sealed class KillPlay(Player player, Random chance, IReadOnlyList<string> social
             {
                 // What it was doing when the server went away is given up; it waits for the server on the machine's time, as a
                 // player would, and not on the game's own clock, which would run hours ahead of the server's while nothing answers.
+                watch.Stays("waiting, with the server away, for the check");
                 Thread.Sleep(20);
                 continue;
             }
             try
             {
+                watch.At("choosing what to do");
                 Act();
                 interruptions = 0;
             }
@@ -272,6 +277,7 @@ sealed class KillPlay(Player player, Random chance, IReadOnlyList<string> social
 
     void Moment(string kind)
     {
+        watch.At($"the moment {kind}");
         orders.Reached(kind);
         KillPlayVerb.Say($"MOMENT {kind}");
     }

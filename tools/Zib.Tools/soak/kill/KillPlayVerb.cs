@@ -10,10 +10,10 @@ namespace Korvane.Zib.Tools.Soak.Kill;
 /// it is doing and every win, purchase and claim that the server acknowledged to it, as the answer reaches the game.
 /// </summary>
 /// <remarks>
-/// Lines: "HOME user", "CHECKED user", "MOMENT kind", "ACK user kind key", "AT unix-ms", "FAIL what"; the moment of a switch to
-/// another player is "MOMENT account switch user". On its standard input, a line "check" has it go home and compare itself with the
-/// server, as after the server was killed and started again; "down" tells it that the server is going away; "next kind" has it go
-/// to a moment of that kind when it can.
+/// Lines: "HOME user", "CHECKED user", "MOMENT kind", "ACK user kind key", "AT unix-ms", "STILL step: what stands", "FAIL what";
+/// the moment of a switch to another player is "MOMENT account switch user". On its standard input, a line "check" has it go home
+/// and compare itself with the server, as after the server was killed and started again; "down" tells it that the server is
+/// going away; "next kind" has it go to a moment of that kind when it can.
 /// </remarks>
 static class KillPlayVerb
 {

@@ -440,6 +440,10 @@ sealed class KillRun : IDisposable
         {
             case "FAIL":
                 throw new SoakFailure($"The game failed: {line[5..]}");
+            case "STILL":
+                // A player at one step for long: told at once, as it may be the start of a stop.
+                trial.Log(line);
+                break;
             case "INTERRUPTED" or "GAVE":
                 givenUp[words[0] == "GAVE" ? "moments given up with the server away" : "moments interrupted"]++;
                 break;
