@@ -1,3 +1,4 @@
+using Korvane.Zib.Net;
 using Korvane.Zib.SeasonPath;
 using Korvane.Zib.UI;
 using Korvane.Zib.ZibLeaderboard;
@@ -48,6 +49,14 @@ public sealed class ScrolledScreenTests
             var page = player.WaitFor("ZibLeaderboardEventView").Require<ZibLeaderboardEventView>();
             player.WaitUntil(() => !page.IsLoadingData && page.ContentPresenter is { Rows.Count: > 0 });
             player.Host.Advance(2);
+            // The page's countdowns change once a second, and a picture of still things that they make stale is taken again whole:
+            // the scroll begins just after a second's turn, and ends before the next.
+            var ticked = false;
+            void Tick() => ticked = true;
+            TimerManager.EveryOneSecondMainThread += Tick;
+            player.WaitUntil(() => ticked);
+            TimerManager.EveryOneSecondMainThread -= Tick;
+            player.Host.Step();
             window.Capture().Dispose();
             var list = page.Content.ScrollList;
             // Rows come into view at the bottom and leave at the top, and are recycled as they go.
