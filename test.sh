@@ -33,6 +33,11 @@ verdict() {
         END { if (projects) printf "%d of %d tests passed in %d projects, %d failed, %d skipped", passed, total + unfinished, projects,
             failed + unfinished, skipped }')
     if [[ -n "$cut" ]]; then
+        # What ended a crashed host, which the runner's own account of the crash, filled with the tests' logs, leaves out.
+        local report
+        for report in "$work"/crashes/*.txt; do
+            [[ -f "$report" ]] && head -n 40 "$report"
+        done
         local how="which crashed its test host in"
         grep -q "The specified inactivity time of" "$work/tests" && how="which hung past its timeout in"
         counts+="; aborted: $(sed -E "s/^([^:]*): /\1, $how /" <<<"$cut" | paste -sd ';' - | sed 's/;/; /g')"
@@ -154,7 +159,7 @@ done
 
 stage="the tests"
 echo "== Tests"
-("${screen[@]}" dotnet test -c Release --no-build --blame-hang-timeout 5m --blame-hang-dump-type none --results-directory "$work/results" \
+(export ZIB_CRASH_REPORTS="$work/crashes"; "${screen[@]}" dotnet test -c Release --no-build --blame-hang-timeout 5m --blame-hang-dump-type none --results-directory "$work/results" \
     | tee "$work/tests") &
 wait $! && tested=0 || tested=$?
 # A project cut short fails the tests, whatever its sum says.

@@ -44,7 +44,8 @@ public sealed class BrokenPeerTests : IDisposable
         {
             Method = HttpMethod.Post,
             Body = [1, 2, 3],
-            Timeout = TimeSpan.FromSeconds(1),
+            // Long enough that a busy machine's late start of the peer's thread is not taken for its silence.
+            Timeout = TimeSpan.FromSeconds(3),
         };
         var watch = Stopwatch.StartNew();
         var exchange = Http.Send(request);
@@ -57,7 +58,7 @@ public sealed class BrokenPeerTests : IDisposable
 
         Assert.True(exchange.IsCompleted, $"The request to a peer {peer} was still out after {watch.Elapsed.TotalSeconds:0} s.");
         Assert.Equal(failure, host.Run(exchange).Failure);
-        Assert.InRange(watch.Elapsed.TotalSeconds, 0, 10);
+        Assert.InRange(watch.Elapsed.TotalSeconds, 0, 12);
     }
 
     void Serve()
@@ -77,6 +78,19 @@ public sealed class BrokenPeerTests : IDisposable
     }
 
     void Answer(TcpClient client)
+    {
+        try
+        {
+            Play(client);
+        }
+        catch (Exception error) when (error is IOException or SocketException or ObjectDisposedException or InvalidOperationException)
+        {
+            // The caller went first, as one that gave up waiting does: a thread that threw here would end the whole run.
+            client.Dispose();
+        }
+    }
+
+    void Play(TcpClient client)
     {
         var stream = client.GetStream();
         var chunk = new byte[4096];

@@ -192,13 +192,20 @@ public sealed class DownloadTests : IDisposable
             while (true)
             {
                 using var client = server.AcceptTcpClient();
-                var request = new byte[4096];
-                var isCatalog = Encoding.ASCII.GetString(request, 0, client.GetStream().Read(request)).Contains("catalog.json");
-                bundleRequests += isCatalog ? 0 : 1;
-                client.GetStream().Write(isCatalog ? Answer(catalog) : tamper(Answer(bundle)));
+                try
+                {
+                    var request = new byte[4096];
+                    var isCatalog = Encoding.ASCII.GetString(request, 0, client.GetStream().Read(request)).Contains("catalog.json");
+                    bundleRequests += isCatalog ? 0 : 1;
+                    client.GetStream().Write(isCatalog ? Answer(catalog) : tamper(Answer(bundle)));
+                }
+                catch (IOException)
+                {
+                    // The caller went first, as a run that ends with a download out does.
+                }
             }
         }
-        catch (Exception error) when (error is SocketException or InvalidOperationException)
+        catch (Exception error) when (error is SocketException or ObjectDisposedException or InvalidOperationException)
         {
             // The test is over.
         }
