@@ -38,6 +38,18 @@ public sealed class HudTests : BoardTest
         Assert.False(Player.Sees("Toast/Message"), "The warning of few moves still shows over a won level.");
     }
 
+    // The goals' popup waits for the finger to rest, as everything that comes by itself does, and the board can be left meanwhile.
+    [Fact]
+    public void The_goals_popup_of_a_board_already_left_goes_at_once()
+    {
+        Play(Sweets, "objectives: { Red: 5 }");
+        Contexts.sharedInstance.Reset();
+        UILevelObjectivePopup? shown = null;
+        Resolve<IGameScreenManager>().Show<UILevelObjectivePopup>(onPopupLoaded: popup => shown = popup);
+
+        Host.RunUntil(() => shown is { IsClosed: true }, what: "the goals of a board already left to go");
+    }
+
     [Theory]
     [InlineData("{ Red: 5, Blue: 2 }", "Collect them all!")]
     [InlineData("{ Ice: 3, Rock: 2 }", "Clear them all!")]

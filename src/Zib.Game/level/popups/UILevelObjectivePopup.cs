@@ -18,6 +18,12 @@ public class UILevelObjectivePopup : UIModal
 
     public override void Populate(IScreenData? data)
     {
+        // A popup that came by itself waits for the finger to rest, and the board may be left meanwhile: its goals are gone with it.
+        if (!Contexts.sharedInstance.gameState.hasLevel)
+        {
+            CloseMe();
+            return;
+        }
         var objectives = Contexts.sharedInstance.gameState.level.value.Objectives;
         heading.Text = Localize.GetText(HeadingOf(objectives.Keys));
         UIStaticObjectiveView.Fill(listObjective, objectives);
