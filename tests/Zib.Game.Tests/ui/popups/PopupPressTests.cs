@@ -54,4 +54,50 @@ public sealed class PressInFlightTests : PopupTest
         Host.Step(2);
         Assert.Equal(["first closed", "next confirmed"], Heard);
     }
+
+    /// <summary>
+    /// A finger held on the page, or on nothing, as a popup comes, and let go on the popup's button, where it never went down, presses
+    /// nothing; the popup's first press then, at the first moment it takes presses, presses the button, whether the popup came by
+    /// itself or answered a tap just before the finger went down again.
+    /// </summary>
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void A_press_let_go_on_a_button_that_it_did_not_begin_on_presses_nothing_and_the_next_press_does(bool onThePage, bool byItself)
+    {
+        UIPopupConfirm? next = null;
+        void ShowNext() => Popups.Show<UIPopupConfirm>(Question("next"), popup => next = popup, keepOldModal: true);
+        if (onThePage)
+            Box("Under").Stretch().OnClick(() => Heard.Add("page")).Spawn(Page);
+        Box("Opener").Sized(200).Pinned(Anchor.BottomLeft, 150, 150).OnClick(ShowNext).Spawn(Page);
+        var start = new Vector2(Display.Width / 2, 20);
+        if (!byItself)
+            Host.Click(((RectObject)Page.SelfAndDescendants().First(part => part.Name == "Opener")).ScreenCenter);
+        Host.Input.Press(start);
+        Host.Step();
+        if (byItself)
+            ShowNext();
+        Host.RunUntil(() => next is { IsOpening: false });
+        Assert.Equal(byItself, next!.ComesByItself);
+        var button = ((RectObject)next.Owner.SelfAndDescendants().First(part => part.Name == "Confirm")).ScreenCenter;
+        // The finger slides over the button and comes up there.
+        for (var step = 1; step <= 10; step++)
+        {
+            Host.Input.Move(Vector2.Lerp(start, button, step / 10f));
+            Host.Step();
+        }
+        Host.Input.Release(button);
+        Host.Step(2);
+        Assert.Empty(Heard);
+        Assert.True(next.IsOpened, "A press that began off the button pressed it when let go there.");
+
+        // One that answered a tap takes the next press as soon as it stands whole; one that came by itself, once its first moments are over.
+        Assert.True(byItself || !next.HoldsPresses, "The popup that a tap opened held the next press after the finger that was down had gone up.");
+        Host.RunUntil(() => !next.HoldsPresses);
+        Host.Click(button);
+        Host.Step(2);
+        Assert.Equal(["next confirmed"], Heard);
+    }
 }
