@@ -22,6 +22,66 @@ public sealed class TellingPopupTests : PopupTest
     }
 }
 
+/// <summary>
+/// A player who keeps tapping, as through a show, at any pace and in any phase of it, with a popup coming by itself between two
+/// taps: the dim, which every such tap lands on, sends the popup away only with a tap that began once its first moments were over
+/// and its words had stood long enough to be read.
+/// </summary>
+public sealed class KeptUpTapsOnTheDimTests : PopupTest
+{
+    const string Long = "Every tap that you kept up was meant for what stood here before this came by itself.";
+
+    [Theory]
+    [InlineData("Content")]
+    [InlineData(Long)]
+    public void Taps_kept_up_send_a_popup_that_came_by_itself_away_only_once_it_could_be_read(string words)
+    {
+        var early = new List<string>();
+        var (tried, closed) = (0, 0);
+        foreach (var period in new[] { 0.4f, 0.5f, 0.6f, 0.7f, 0.8f, 1f })
+        {
+            var frames = (int)MathF.Round(period * 60);
+            for (var phase = 0; phase < frames; phase += 4)
+            {
+                tried++;
+                UIPopupConfirm? popup = null;
+                var (presses, start) = (new List<double>(), Clock.RealTime);
+                double? wholeAt = null;
+                for (var frame = 0; frame < 60 * 8 && popup is not { IsClosed: true }; frame++)
+                {
+                    if (frame % frames == 0)
+                    {
+                        Host.Input.Press(new Vector2(10, 10));
+                        presses.Add(Clock.RealTime);
+                    }
+                    else if (frame % frames == 3)
+                        Host.Input.Release(new Vector2(10, 10));
+                    // Two taps into the pace, the popup comes.
+                    if (frame == 2 * frames + phase)
+                        Popups.Show<UIPopupConfirm>(new PopupConfirmData("Next", words, null, "Go"), shown => popup = shown, keepOldModal: true);
+                    Host.Step();
+                    if (wholeAt is null && popup is { IsOpened: true })
+                        wholeAt = Clock.RealTime;
+                }
+                Host.Input.Release(new Vector2(10, 10));
+                Host.Advance(2);
+                if (popup is not { IsClosed: true } || wholeAt is not { } whole)
+                    continue;
+                closed++;
+                Assert.True(popup.ComesByItself);
+                var sentBy = presses.Last(press => press < Clock.RealTime - 2);
+                // A tenth of a second a word of its text, at the least.
+                var reading = Math.Min(3, 0.1 * words.Split(' ').Length);
+                var least = Math.Max(UIInput.LateTap.TotalSeconds, reading);
+                if (sentBy - whole < least - 0.02)
+                    early.Add($"every {period} s, come {phase} frames into the pace: sent away by a tap {sentBy - whole:0.00} s after it stood whole");
+            }
+        }
+        Assert.True(closed > tried / 2, $"Taps kept up on the dim sent away only {closed} of {tried} popups.");
+        Assert.True(early.Count == 0, $"\"{words}\" went before it could be read: {string.Join("; ", early.Take(4))}.");
+    }
+}
+
 /// <summary>A popup that opens in the moment of a press takes nothing of that press, nor does what lay under the finger.</summary>
 public sealed class PressInFlightTests : PopupTest
 {
