@@ -201,6 +201,37 @@ public sealed class DiggingJourneys
         Assert.True(empty <= 1, $"The top of the page stood empty {empty} frames after home's header had left it.");
     });
 
+    /// <summary>
+    /// A reward of the bottom row waits on its pile while home's footer comes over the page for it to fly home: it stays in sight over
+    /// the footer, rather than behind it, from its pile to the header.
+    /// </summary>
+    [Fact]
+    public void A_bottom_pile_s_reward_stays_in_sight_as_home_s_footer_comes_over_it() => Journey.Run(1, player =>
+    {
+        OpenWithTokens(player, 1);
+        static bool IsHomeOver() => Resolve<Korvane.Common.MainCamera>().Require<CameraStacker>().OrderInCameraStack
+            > Resolve<Korvane.Common.PopupCamera>().Require<CameraStacker>().OrderInCameraStack;
+        var footer = (RectObject)player.WaitFor("Footer");
+        player.Press("UIHoleRowView_2/UIHoleView_1");
+        var (seen, hidden) = (0, new List<string>());
+        for (var frame = 0; frame < 900; frame++)
+        {
+            player.Host.Step();
+            var cells = Stage.FindAll<UIEventRewardView>().Where(cell => cell.Owner.IsActiveInHierarchy).ToList();
+            if (seen > 0 && cells.Count == 0)
+                break;
+            foreach (var cell in cells)
+            {
+                seen++;
+                var bounds = ((RectObject)cell.Owner).ScreenBounds;
+                if (IsHomeOver() && cell.Owner.GetInParent<HomeUICanvasView>() is null && bounds.Overlaps(footer.ScreenBounds))
+                    hidden.Add($"frame {frame} at {bounds.Center}");
+            }
+        }
+        Assert.True(seen > 0, "The pile showed no reward.");
+        Assert.True(hidden.Count == 0, $"The reward lay behind home's footer, up to {footer.ScreenBounds.Top}, in {hidden.Count} frames: {string.Join("; ", hidden.Take(3))}.");
+    });
+
     [Fact]
     public void Piles_tapped_while_a_dig_plays_are_dug_in_turn_once_each() => Journey.Run(1, player =>
     {

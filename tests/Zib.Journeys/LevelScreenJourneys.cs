@@ -439,6 +439,52 @@ public sealed class LevelScreenJourneys
         Assert.InRange(presses, 1, int.MaxValue);
     }, RichPlayer);
 
+    /// <summary>
+    /// A board decided while a booster is picked up and not yet aimed, as pieces still falling meet the last goal, puts the booster
+    /// back: its line and its sheet do not stand over the result, it costs nothing, and after a continue it is picked up and used
+    /// once, for one.
+    /// </summary>
+    [Theory]
+    [InlineData("Booster1", "Booster_Hammer", true)]
+    [InlineData("Booster2", "Booster_Bomb", true)]
+    [InlineData("Booster3", "Booster_Shuffle", true)]
+    [InlineData("Booster1", "Booster_Hammer", false)]
+    [InlineData("Booster2", "Booster_Bomb", false)]
+    [InlineData("Booster3", "Booster_Shuffle", false)]
+    public void A_booster_picked_up_when_the_board_is_decided_is_put_back_uncharged(string button, string booster, bool wins) =>
+        Journey.Run(1, player =>
+        {
+            LevelStand.Enter(player);
+            var had = player.Balance(booster);
+            player.Press(button);
+            player.Host.Advance(0.3f);
+            Assert.True(State.isAnyBoosterSelected && player.Sees("BoosterHint"), "The booster was not picked up.");
+            if (wins)
+                State.ReplaceObjectives(new(State.objectives.value.ToDictionary(goal => goal.Key, _ => 0)));
+            else
+                State.ReplaceMoves(0);
+            player.WaitFor(wins ? "PopupWin(Clone)/Results/Buttons/NextLevel" : "UILosePopup");
+            Assert.False(State.isAnyBoosterSelected || State.isActiveBoosterState, "The booster stayed in the hand over the result.");
+            Assert.False(player.Sees("BoosterHint"), "The booster's line, what to tap, stood over the result.");
+            Assert.Equal(had, player.Balance(booster));
+            player.AssertBalancesMatchServer();
+            if (wins)
+                return;
+
+            player.DoubleClick("UseToken");
+            player.WaitUntilGone("UILosePopup");
+            player.WaitUntil(() => !State.inputLock.value, "the board to play on");
+            Assert.False(State.isAnyBoosterSelected, "The booster was still in the hand after the continue.");
+            Assert.Equal(had.ToString(), player.Read($"{button}/Count"));
+            player.Press(button);
+            player.Host.Advance(0.3f);
+            BoardStand.Tap(player.Host, Contexts.sharedInstance.game.LivePieces.First(piece => piece.IsOnBoard && piece.Is(TileType.TpNormal)));
+            player.WaitUntil(() => player.Balance(booster) == had - 1, "the booster used after the continue to be charged");
+            player.Host.Advance(3);
+            Assert.Equal(had - 1, player.Balance(booster));
+            player.AssertBalancesMatchServer();
+        }, tables => RichPlayer(tables).Patch<InitialUserBlueprint>("currencies: { Booster_Hammer: 3, Booster_Bomb: 3, Booster_Shuffle: 3 }"));
+
     [Fact]
     public void The_last_booster_used_is_gone_from_the_bar_before_the_server_has_answered_for_it() => Journey.Run(1, player =>
     {

@@ -120,9 +120,27 @@ public sealed class OfferJourneys
         var shown = Enumerable.Range(0, package.Items.Count)
             .Select(index => player.WaitFor($"step_4/Card/Contents/Content{index}").Require<UIRewardCurrencyView>().ShownId);
         Assert.Equal(package.Items.Keys, shown);
+        AssertLeavesTheGiftInSight();
         player.Press(Gift);
         player.Host.Advance(0.5f);
         Assert.False(player.Sees("step_4/Card/Contents"), "A second press left the gift's bubble open.");
+
+        // The top step at the head of the ladder, where the list's edge stands just above its title.
+        Climb(player, 3);
+        player.WaitUntil(() => player.CanPress(Gift), "the top step to answer at the head of the ladder");
+        player.Press(Gift);
+        player.Host.Advance(0.5f);
+        AssertLeavesTheGiftInSight();
+
+        void AssertLeavesTheGiftInSight()
+        {
+            var bubble = ((RectObject)player.WaitFor("step_4/Card/Contents")).ScreenBounds;
+            var gift = ((RectObject)player.WaitFor($"{Gift}/Icon")).ScreenBounds;
+            Assert.False(bubble.Overlaps(gift.Inset(new Insets(1))), $"The gift's bubble, at {bubble}, covers the gift, at {gift}.");
+            var list = ((RectObject)player.WaitFor(Ladder).GetInChildren<PreventClickDragScrollRect>()!.Owner).ScreenBounds;
+            Assert.True(list.Contains(new(bubble.X, bubble.Y)) && list.Contains(new(bubble.Right, bubble.Top)),
+                $"The gift's bubble, at {bubble}, is cut by the ladder's edge, at {list}.");
+        }
     }, OnTheLadder);
 
     /// <summary>A free step shows its rewards once the server has granted them; a refusal shows none and gives the step back.</summary>

@@ -162,8 +162,12 @@ public sealed class RaffleJourneys
         player.Press(RaffleButton);
         player.Host.Advance(1);
         Assert.False(player.Sees(Popup), "The form was offered for an entry that the server holds.");
-        // It leaves the season's line, its clock, the buttons over the path and the names of its two lanes to be read.
+        // It hangs from the button, its tail just under the button's foot, and leaves the season's line, its clock, the buttons over
+        // the path and the names of its two lanes to be read.
         var bubble = ((RectObject)player.WaitFor(Bubble)).ScreenBounds;
+        var button = ((RectObject)player.WaitFor(RaffleButton)).ScreenBounds;
+        Assert.True(bubble.Top <= button.Bottom && button.Bottom - bubble.Top < 0.1f * button.Height,
+            $"The raffle's bubble hangs from {bubble.Top}, away from its button's foot at {button.Bottom}.");
         foreach (var part in new[] { "Top/SubTitle", "Top/Timer", "Top/SeasonPassBadge", "Top/Info", "Lanes/Free", "Lanes/Premium" })
             Assert.False(((RectObject)player.WaitFor($"SeasonPathView(Clone)/Content/Body/{part}")).ScreenBounds.Overlaps(bubble),
                 $"The raffle's bubble covers the {part}.");

@@ -68,6 +68,8 @@ static class DigShots
         studio.Snap("dug");
         studio.Host.Advance(0.5f);
         studio.Snap("reward-flight");
+        studio.Host.Advance(0.3f);
+        studio.Snap("reward-over-footer");
     }
 
     /// <summary>A dig hurried by a press on the page's title: the detector goes straight to the pile, and its reward flies home.</summary>

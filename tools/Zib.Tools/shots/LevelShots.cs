@@ -104,6 +104,22 @@ static class LevelShots
         }
     }
 
+    /// <summary>The bomb picked up as the last goal is met: it goes back to the bar, and its line leaves with the board.</summary>
+    [Shot("level-won-with-a-booster-picked-up")]
+    static void WonWithABoosterPickedUp(Studio studio)
+    {
+        Play(studio);
+        Resolve<GameData>().ResourceData.UpdateCurrencyItem("Booster_Bomb", 3);
+        studio.Host.Advance(seconds: 0.5f);
+        PressAndSnap(studio, "Booster2", "picked-up");
+        // The last of each goal lands on its counter as the board meets it.
+        foreach (var goal in State.objectives.value.Keys)
+            Resolve<OnUpdateObjectViewSignal>().Dispatch(goal, true, false);
+        State.ReplaceObjectives(new(State.objectives.value.ToDictionary(goal => goal.Key, _ => 0)));
+        studio.Host.Advance(seconds: 4.5f);
+        studio.Snap("won");
+    }
+
     [Shot("level-win")]
     static void Win(Studio studio)
     {

@@ -66,7 +66,7 @@ static class OfferShots
         studio.Snap("home-left-column");
     }
 
-    /// <summary>The top step, whose prizes are too many for its row: its gift's bubble, open under the step's title.</summary>
+    /// <summary>The top step, whose prizes are too many for its row: its gift's bubble, open over the step's title.</summary>
     [Shot("ladder-top-gift")]
     static void LadderTopGift(Studio studio)
     {
@@ -76,18 +76,28 @@ static class OfferShots
         player.Launch();
         player.WaitFor("UIStepUpOfferEventView");
         studio.Host.Advance(1);
-        foreach (var step in new[] { 1, 2 })
+        Climb(1);
+        Climb(2);
+        player.WaitUntil(() => player.CanPress("step_4/Card/MoreRewards"), "the top step to come into view");
+        studio.Host.Advance(1);
+        player.Press("step_4/Card/MoreRewards");
+        studio.Host.Advance(1);
+        studio.Snap("open");
+        // Once the third step is taken, the top step heads the ladder, right under the list's edge.
+        player.Press("step_4/Card/MoreRewards");
+        Climb(3);
+        player.WaitUntil(() => player.CanPress("step_4/Card/MoreRewards"), "the top step to answer at the head of the ladder");
+        player.Press("step_4/Card/MoreRewards");
+        studio.Host.Advance(1);
+        studio.Snap("open-at-the-head");
+
+        void Climb(int step)
         {
             player.WaitUntil(() => player.CanPress($"step_{step}/Card/Button/Buy"), "the step to answer");
             player.Press($"step_{step}/Card/Button/Buy");
             player.WaitFor("UIHomeScreenRewardsPopup");
             player.WaitUntilGone("UIHomeScreenRewardsPopup");
         }
-        player.WaitUntil(() => player.CanPress("step_4/Card/MoreRewards"), "the top step to come into view");
-        studio.Host.Advance(1);
-        player.Press("step_4/Card/MoreRewards");
-        studio.Host.Advance(1);
-        studio.Snap("open");
     }
 
     /// <summary>A step dearer than the purse: it offers coins, which are shown and land on home's header over the ladder.</summary>

@@ -101,7 +101,7 @@ static class StarPassShots
         studio.Snap("flying");
     }
 
-    /// <summary>A season that owed many prizes: the rows that do not fit scroll, and the popup says that more lie below.</summary>
+    /// <summary>A season that owed many prizes: the rows that do not fit scroll, and the popup says that more lie below, and once scrolled, above.</summary>
     [Shot("popup-sp-recap-many")]
     static void RecapOfMany(Studio studio)
     {
@@ -114,6 +114,9 @@ static class StarPassShots
             new UISummaryRewardData([.. prizes.Select(prize => ResourceItemUtilities.LoadResourceItem(prize.Name, prize.Amount))]));
         studio.Host.Advance(2.5f);
         studio.Snap("shown");
+        studio.Player.SwipeUp("UIStarPassRecapView/Content/Rewards", 0.4f);
+        studio.Host.Advance(2);
+        studio.Snap("scrolled");
     }
 
     /// <summary>The first season ends with a milestone reached and left: its recap pays it before the next season greets the player.</summary>

@@ -119,6 +119,16 @@ public static partial class Kit
                 .PassThrough().Breathing().Stretch().Inactive())
         .Sized(120, 64);
 
+    /// <summary>
+    /// The chevron for the head of a scroll area, pointing up, which breathes once the list is scrolled down from its start and goes
+    /// once its first part is back in sight. Taps pass through it to the list.
+    /// </summary>
+    public static RectObject MoreAbove(ScrollView scroll) =>
+        Box("MoreAbove", new MoreBelowHint(scroll, above: true),
+            Pill("Chevron", "Kit[capsule]", Icon(Icons.Play, 44).Tinted(Palette.Ink).Turned(90).Pinned(Anchor.Center))
+                .PassThrough().Breathing().Stretch().Inactive())
+        .Sized(120, 64);
+
     static SceneItem[] RoundFace(string icon, Tone tone) =>
         [new Image(Art("round", tone)) { Fit = ImageFit.KeepAspect }, Icon(icon).Spanning(0.21f, 0.26f, 0.79f, 0.84f)];
 

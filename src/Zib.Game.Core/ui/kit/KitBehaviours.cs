@@ -45,27 +45,33 @@ public sealed class OffReason(Func<string?> reason, ToolTip.TipSide side) : Widg
     }
 }
 
-/// <summary>Shows its first child while the scroll area has more below what is in sight (see <see cref="Kit.MoreBelow"/>).</summary>
-public sealed class MoreBelowHint(ScrollView scroll) : Behaviour
+/// <summary>
+/// Shows its first child while the scroll area has more below what is in sight (see <see cref="Kit.MoreBelow"/>), or, looking
+/// <paramref name="above"/>, more above it, once scrolled down (see <see cref="Kit.MoreAbove"/>).
+/// </summary>
+public sealed class MoreBelowHint(ScrollView scroll, bool above = false) : Behaviour
 {
-    /// <summary>What is left below once the list is this near its end counts as shown: the cells' own margins are no more to see.</summary>
+    /// <summary>What is left beyond once the list is this near its end counts as shown: the cells' own margins are no more to see.</summary>
     const float Slack = 20;
 
     public bool ShowsMore => Owner.Children.FirstOrDefault()?.IsActive ?? false;
 
     protected override void OnUpdate()
     {
-        var more = scroll.IsAlive() && scroll.Owner.IsActiveInHierarchy && scroll.Range.Y > Slack && scroll.Offset.Y < scroll.Range.Y - Slack
-            && (!scroll.RestsOnLines || LinesBelow(scroll));
+        var more = scroll.IsAlive() && scroll.Owner.IsActiveInHierarchy && scroll.Range.Y > Slack
+            && (above ? scroll.Offset.Y > Slack : scroll.Offset.Y < scroll.Range.Y - Slack)
+            && (!scroll.RestsOnLines || LinesBeyond(scroll, above));
         if (Owner.Children.FirstOrDefault() is { } chevron && chevron.IsActive != more)
             chevron.SetActive(more);
     }
 
-    // A list read by its lines may rest short of its end with nothing left to read: only a line beyond its foot is more below.
-    static bool LinesBelow(ScrollView scroll)
+    // A list read by its lines may rest short of its end with nothing left to read: only a line beyond its edge is more to see.
+    static bool LinesBeyond(ScrollView scroll, bool above)
     {
-        var foot = scroll.Offset.Y + scroll.Viewport.Height;
-        return scroll.LineDepths() is not { Count: > 0 } lines || lines.Exists(line => line.Bottom > foot + 1);
+        if (scroll.LineDepths() is not { Count: > 0 } lines)
+            return true;
+        var (top, foot) = (scroll.Offset.Y, scroll.Offset.Y + scroll.Viewport.Height);
+        return above ? lines.Exists(line => line.Top < top - 1) : lines.Exists(line => line.Bottom > foot + 1);
     }
 }
 

@@ -73,6 +73,7 @@ public partial class UISummaryView
     {
         // Every cell flies, those below the fold too: none is left to scroll to.
         moreBelow.SetActive(false);
+        moreAbove.SetActive(false);
         if (!overHome)
         {
             mask2D.Enabled = false;

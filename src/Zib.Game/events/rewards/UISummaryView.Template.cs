@@ -20,7 +20,8 @@ public partial class UISummaryView
 
     /// <summary>
     /// For a template: the place of the rewards. It is as tall as its rows, and scrolls when there are more than it shows, with a
-    /// chevron at its foot while some lie below; wherever a drag leaves it, it comes to rest with no amount cut at its edges.
+    /// chevron at its foot while some lie below, and one at its head while some lie above; wherever a drag leaves it, it comes to
+    /// rest with no amount cut at its edges.
     /// </summary>
     protected RectObject BuildRewardArea()
     {
@@ -29,8 +30,10 @@ public partial class UISummaryView
         var scroll = Scroll("Scroll", Axis.Vertical, rewardViewContainer, rewardScroll = new ScrollView { RestsOnLines = true }).Stretch();
         mask2D = scroll.SelfAndDescendants().Select(part => part.Get<RectMask>()).OfType<RectMask>().First();
         rewardSpawnTrans = Box("Spawn", Kit.Burst("Appear", reach: 420));
-        // Rows beyond those in sight are cut by the mask's edge, which alone does not tell that more lie below.
-        return rewardArea = Box("Rewards", rewardSpawnTrans, scroll, Kit.MoreBelow(rewardScroll).Pinned(Anchor.Bottom, 0, -10).Out(out moreBelow))
+        // Rows beyond those in sight are cut by the mask's edge, which alone does not tell that more lie below, or, scrolled down,
+        // above.
+        return rewardArea = Box("Rewards", rewardSpawnTrans, scroll, Kit.MoreBelow(rewardScroll).Pinned(Anchor.Bottom, 0, -10).Out(out moreBelow),
+                Kit.MoreAbove(rewardScroll).Pinned(Anchor.Top, 0, 2).Out(out moreAbove))
             .Sized(AreaWidth, HEIGHT_OF_ROW);
     }
 

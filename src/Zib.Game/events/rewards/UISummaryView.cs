@@ -17,7 +17,7 @@ public partial class UISummaryView : ComponentView
     SceneObject rewardSpawnTrans = null!;
     RectMask mask2D = null!;
     ScrollView rewardScroll = null!;
-    SceneObject moreBelow = null!;
+    SceneObject moreBelow = null!, moreAbove = null!;
     RectObject rewardArea = null!;
 
     readonly List<UIEventRewardView> holding = [];

@@ -7,7 +7,7 @@ using Zib.Engine.Entities;
 namespace Korvane.Zib.Level;
 
 /// <summary>One button of the booster bar. A tap picks the booster up for the board to use, and a second puts it back.</summary>
-public sealed partial class UIBoosterView : ComponentView, IAnyActivatedBoosterListener
+public sealed partial class UIBoosterView : ComponentView, IAnyActivatedBoosterListener, IAnyStateGameListener
 {
     const string TapEffect = "FX_Booster_Tap";
     const string TooltipFeature = "InGameBooster";
@@ -26,6 +26,7 @@ public sealed partial class UIBoosterView : ComponentView, IAnyActivatedBoosterL
     // Used here and not yet charged: the balance falls only once the server has answered the spending.
     int inFlight;
     GameEntity? gameEntity;
+    GameStateEntity? stateListener;
     IBoosterVFX? boosterVFX;
     IDisposable? activeFXTimer, boosterCurrencyListener;
 
@@ -101,6 +102,20 @@ public sealed partial class UIBoosterView : ComponentView, IAnyActivatedBoosterL
         State.isAnyBoosterSelected = false;
     }
 
+    /// <summary>
+    /// A board decided with a booster picked up and not yet aimed, as by pieces still falling onto the last goal, puts it back: it
+    /// was never used, so it costs nothing, and its sheet and its line go with the board rather than stand over the result.
+    /// </summary>
+    public void OnAnyStateGame(GameStateEntity entity, StateGame value)
+    {
+        if (!isSelected || boosterData is null || value is not (StateGame.Win or StateGame.Lose))
+            return;
+        isSelected = false;
+        DeSelectBooster();
+        ShowIdleFX(false);
+        Resolve<OnSelectBoosterSignal>().Dispatch(BoosterSelectStatus.NotSelected, boosterData);
+    }
+
     public void PlayAnimation(GameEntity entity)
     {
         boosterVFX?.ShowVFX(entity);
@@ -166,6 +181,8 @@ public sealed partial class UIBoosterView : ComponentView, IAnyActivatedBoosterL
         boosterCurrencyListener = Resources.GetCurrency(data.id)?.ToObservable().Subscribe(ShowCount);
         gameEntity = Game.CreateEntity();
         gameEntity.AddAnyActivatedBoosterListener(this);
+        stateListener = State.CreateEntity();
+        stateListener.AddAnyStateGameListener(this);
     }
 
     void StopFollowing()
@@ -173,6 +190,8 @@ public sealed partial class UIBoosterView : ComponentView, IAnyActivatedBoosterL
         boosterCurrencyListener?.Dispose();
         if (gameEntity.IsAlive())
             gameEntity.Destroy();
+        if (stateListener.IsAlive())
+            stateListener.Destroy();
     }
 
     // A use that the server refused to charge is no longer on its way: the balance stands.

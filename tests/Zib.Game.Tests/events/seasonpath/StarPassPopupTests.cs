@@ -262,24 +262,33 @@ public sealed class StarPassPopupTests : EventKindTest
             line.top + 1 < edge && edge < line.bottom - 1;
     }
 
-    /// <summary>The mask cuts the row below those in sight at its edge, which alone says nothing of what lies below.</summary>
+    /// <summary>
+    /// The mask cuts the row below those in sight at its edge, which alone says nothing of what lies below; scrolled down, the rows
+    /// above are as hidden, and a chevron at the head says so until they come back.
+    /// </summary>
     [Fact]
     public void A_recap_of_more_prizes_than_it_shows_says_that_more_lie_below_until_they_are_scrolled_up()
     {
         var player = StartPass();
-        const string More = "UIStarPassRecapView/Content/Rewards/MoreBelow/Chevron";
+        const string More = "UIStarPassRecapView/Content/Rewards/MoreBelow/Chevron", Above = "UIStarPassRecapView/Content/Rewards/MoreAbove/Chevron";
         var few = PopupStand.Open<StarPassRecapController>(Host, Prizes([.. Enumerable.Repeat(("Gold", 50), 6)]));
         Host.Advance(3);
-        Assert.False(player.Sees(More), "Six prizes, all in sight, said that more lay below.");
+        Assert.False(player.Sees(More) || player.Sees(Above), "Six prizes, all in sight, said that more lay beyond.");
         few.CloseMe();
         Host.Advance(1);
 
         PopupStand.Open<StarPassRecapController>(Host, Prizes([.. Enumerable.Repeat(("Gold", 50), 9)]));
         Host.Advance(3);
         Assert.True(player.Sees(More), "The third row of nine prizes lay below with no sign of it.");
+        Assert.False(player.Sees(Above), "At its start, the list said that more lay above.");
         player.SwipeUp("UIStarPassRecapView/Content/Rewards", 0.4f);
         Host.Advance(2);
         Assert.False(player.Sees(More), "The last row was in sight, and the popup still said that more lay below.");
+        Assert.True(player.Sees(Above), "Scrolled down, the first row lay above with no sign of it.");
+        player.SwipeUp("UIStarPassRecapView/Content/Rewards", -0.4f);
+        Host.Advance(2);
+        Assert.False(player.Sees(Above), "The first row was back in sight, and the popup still said that more lay above.");
+        Assert.True(player.Sees(More));
     }
 
     protected override ContentTables MoreTables(ContentTables content) => base.MoreTables(content)

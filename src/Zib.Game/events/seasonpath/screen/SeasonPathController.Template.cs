@@ -32,7 +32,7 @@ public sealed partial class SeasonPathController
     static RectObject Raffle(SeasonPathView view)
     {
         var bubble = Kit.BubbleBelow(0, Kit.Text("Bubble", "", TextStyles.Body.Sized(36)).Sized(360, 0).Out(out view.raffleBubbleLbl))
-            .Named("RaffleBubble").Pinned(Anchor.Bottom, 0, -30);
+            .Named("RaffleBubble").Pinned(Anchor.Bottom, 0, -6);
         // However many lines its text takes, it hangs from its top.
         bubble.Pivot = Anchor.Top;
         // The bubble's animator stands on the button's box, so that it can hide the bubble and bring it back.

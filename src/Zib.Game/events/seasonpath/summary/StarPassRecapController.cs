@@ -184,6 +184,7 @@ public sealed class UIStarPassRecapView : UISummaryView
             Box("Content", view, view.animator = new Animator(graph),
                 UISummaryView.BuildShade(),
                 scroll,
+                Kit.MoreAbove(column).Pinned(Anchor.Top, 0, -40),
                 Kit.MoreBelow(column).Pinned(Anchor.Bottom, 0, 40)).Stretch());
     }
 }

@@ -23,6 +23,9 @@ public sealed partial class UIStepUpOfferSingleRowView
 {
     public const float UnlockSeconds = 0.6f;
     const string StateTaken = "Taken";
+    const float GiftX = 300, GiftY = -40, GiftSize = 130;
+    // A row of prizes, with the bubble's rim and tail round it.
+    const float ContentsHeight = 190;
 
     // A step bought trades its button for a check mark at once, while the ladder moves on to the next: it is no longer for sale. A cell
     // that the list takes back and fills again comes back at rest, with its button.
@@ -50,7 +53,7 @@ public sealed partial class UIStepUpOfferSingleRowView
                 Box("BannerClip", new ShapeMask { CornerRadius = 26 }, Kit.Downloaded("Banner", out view.banner).Stretch()).Sized(760, 120).Pinned(Anchor.Top, 0, -20),
                 Kit.Text("Name", "", TextStyles.Light.Sized(52)).Out(out view.nameLbl).Sized(520, 80).Pinned(Anchor.Top, 60, -40),
                 Row(12, cells).Out(out view.itemArea).Sized(414, 150).Pinned(Anchor.Left, 237, -40),
-                Kit.Pressable("MoreRewards", null, Kit.Icon(Icons.Gift, 130).Pinned(Anchor.Center)).Sized(150).Pinned(Anchor.Left, 300, -40)
+                Kit.Pressable("MoreRewards", null, Kit.Icon(Icons.Gift, GiftSize).Pinned(Anchor.Center)).Sized(150).Pinned(Anchor.Left, GiftX, GiftY)
                     .Out(out view.moreRewardsButton).Inactive(),
                 Box("Button", view.buttonAnimator = new Animator(ButtonGraph),
                     Kit.PriceButton("Buy", "", null, currency: Icons.Gold).Out(out view.buyButton).Part("Price", out view.priceLbl)
@@ -61,10 +64,10 @@ public sealed partial class UIStepUpOfferSingleRowView
                     Kit.Icon(Icons.Check, 110).Named("Taken").Pinned(Anchor.Center).Inactive())
                     .Sized(280, 130).Pinned(Anchor.Right, -160, -40),
                 Kit.Bubble(Kit.Caption("!!STEP_UP_OFFER_LOCKED")).Named("Toast").Sized(420, 0).Pinned(Anchor.Right, -160, 60).Out(out view.toast).Inactive(),
-                // The title above and the price beside leave the row's lower left, where the gift stands: the bubble opens over it,
-                // and lets a press through to the gift, which closes it again.
+                // The bubble opens over the step's title, its tail on the gift, which stays in sight and closes it again; it lets a
+                // press through to what lies beneath.
                 Kit.Bubble(Row(8, contents)).Named("Contents").With(new CanvasGroup { ReceivesPointer = false })
-                    .Pinned(Anchor.Left, 222, 22).Out(out view.contents).Inactive())
+                    .Pinned(Anchor.Left, GiftX, GiftY + GiftSize / 2 + ContentsHeight / 2).Out(out view.contents).Inactive())
                 .Stretch(new Insets(20, 16, 20, 16)))
         .Sized(0, Height);
     }

@@ -105,6 +105,10 @@ public sealed partial class UIHoleView : ComponentView
             Resolve<OnShowDimSignal>().Dispatch(true);
             await cell.PlayAnimation(UIEventRewardView.StateIntro, hurry.Pace);
             var target = Resolve<HomeView>().GetCurrencyFlyTarget(cell.FlyTarget);
+            // Home's footer comes over the page's bottom row, and its header over the top: the reward, still on its hole, stays in
+            // sight over them as they come, and flies over them.
+            if (ResolveExisting<HomeUICanvasView>() is { } home)
+                cell.Owner.SetParent(home.TransformHighest);
             await framing.LiftAsync();
             cell.AimAt(target.Position, target.Target);
             await Task.WhenAll(Fly(), Outro());
