@@ -64,7 +64,9 @@ public sealed partial class Player
             Contexts.sharedInstance.gameState.ReplaceStateGame(StateGame.Win);
             Host.Run(Resolve<EndLevelAPIHandler>().SendRawAsync(level, 0, null, 3, ThreeStarScore(level), null, null, true));
         }
-        Contexts.sharedInstance.gameState.RemoveStateGame();
+        // None of no wins, as for the first level.
+        if (Contexts.sharedInstance.gameState.hasStateGame)
+            Contexts.sharedInstance.gameState.RemoveStateGame();
     }
 
     /// <summary>A score that earns the three stars of a win that was not played: the server pays no more than the score gives.</summary>
