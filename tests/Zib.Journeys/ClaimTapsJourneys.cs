@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Korvane.Platform.Blueprint.Proto;
 
 namespace Korvane.Zib.Journeys;
 
@@ -38,6 +39,17 @@ public sealed class ClaimTapsJourneys
             player.Host.Advance(0.5f);
             return new(player => new(() => player.RaffleEntriesOnServer().Any(), () => []), $"{RaffleForm}/Submit", $"{Thanks}/Done");
         }, ApiCode.UPDATE_RAFFLE_PROFILE, Shows: player => player.Sees(Thanks)),
+
+        // Boosters bought for gold from the shop's card, once its confirmation is pressed: "Your rewards" is the answer.
+        ["ShopCard"] = new(player =>
+        {
+            player.OpenFullShop();
+            player.ScrollShopTo("Booster_Shuffle_3/Buy");
+            player.Press("Booster_Shuffle_3/Buy");
+            player.WaitFor("PurchaseShopPackagePopup/Buy");
+            var held = player.Balance("Booster_Shuffle");
+            return new(player => new(() => player.Balance("Booster_Shuffle") > held, () => []), "PurchaseShopPackagePopup/Buy");
+        }, ApiCode.SHOP_PURCHASE, tables => tables.Patch<InitialUserBlueprint>("currencies: { Gold: 5000 }")),
     };
 
     static readonly string[] Features = [.. Roads.Keys];
