@@ -50,6 +50,25 @@ public sealed class ClaimTapsJourneys
             var held = player.Balance("Booster_Shuffle");
             return new(player => new(() => player.Balance("Booster_Shuffle") > held, () => []), "PurchaseShopPackagePopup/Buy");
         }, ApiCode.SHOP_PURCHASE, tables => tables.Patch<InitialUserBlueprint>("currencies: { Gold: 5000 }")),
+
+        // A hunt's milestone that home's own claim, refused, left to claim on the hunt's list of milestones.
+        ["HuntMilestone"] = new(player =>
+        {
+            const string Hunt = "UICollectObjectiveEventPopupView";
+            player.Network.Break(Network.Answering(409, code: 6, message: "refused"), ApiCode.RBE_CLAIM_TASK);
+            LevelStand.WinAndGoHome(player);
+            player.WaitForHome();
+            player.WaitFor(Hunt);
+            player.Press($"{Hunt}/Window/Frame/Close");
+            var hunt = player.Data.EventData.multipleCollectionEventManager.AvailableEvents.Single();
+            player.WaitUntil(() => player.Read($"CollectObjectives/Widget_{hunt.Id}/Container/Badge/Count") == "2", "the milestones to wait");
+            player.Network.Mend();
+            player.Press($"CollectObjectives/Widget_{hunt.Id}");
+            player.Press($"{Hunt}/Window/Frame/GiftBox");
+            player.WaitFor("UICollectObjectiveEventProgressView");
+            player.Host.Advance(1);
+            return new(player => new(() => hunt.Milestones[0].Claimed.Value, () => []), "Item0");
+        }, ApiCode.RBE_CLAIM_TASK, CollectObjectiveJourneys.Hunt, Shows: player => player.Sees("UIAutoClaimBagNodeRewardView"), Seed: 2),
     };
 
     static readonly string[] Features = [.. Roads.Keys];
