@@ -69,7 +69,7 @@ public sealed class LiveClaimJourneys
     /// A reward as the game holds it: whether it is claimed, what it pays, as the game tells once it is claimed, and how many claims
     /// it takes.
     /// </summary>
-    sealed record Prize(Func<bool> IsClaimed, Func<IEnumerable<(string Name, int Amount)>> Pays, int Claims = 1)
+    internal sealed record Prize(Func<bool> IsClaimed, Func<IEnumerable<(string Name, int Amount)>> Pays, int Claims = 1)
     {
         /// <summary>Tasks claimed together, each with a claim of its own.</summary>
         public static Prize Of(params IEventTask[] tasks) => new(
@@ -81,13 +81,13 @@ public sealed class LiveClaimJourneys
     /// The way to a feature's reward: what leads there from home, the call that its claim sends, and whether what it paid shows,
     /// which it no longer does once the rewards are in their places: by default in "Your rewards".
     /// </summary>
-    sealed record Road(Func<Player, Reached> Reach, string Call, Func<ContentTables, ContentTables>? Tables = null,
+    internal sealed record Road(Func<Player, Reached> Reach, string Call, Func<ContentTables, ContentTables>? Tables = null,
         Func<Player, bool>? Shows = null, int Seed = 1);
 
     static Func<Player, bool> Showing(string screen) => player => player.Sees(screen);
 
     /// <summary>How to find the reward in the game, again after a restart, and the presses of the player's that claim it.</summary>
-    sealed record Reached(Func<Player, Prize> Find, params string[] Presses);
+    internal sealed record Reached(Func<Player, Prize> Find, params string[] Presses);
 
     // No season, no offer and no ladder to open by themselves but where the road needs one.
     static ContentTables Calm(ContentTables tables, int levelPoint = 0)
@@ -120,7 +120,7 @@ public sealed class LiveClaimJourneys
     const string RaceSummary = "UILeaderboardEventSummaryView";
     const string Ladder = "UIStepUpOfferEventView";
 
-    static readonly Dictionary<string, Road> Roads = new()
+    internal static readonly Dictionary<string, Road> Roads = new()
     {
         // The star path's first milestone, won on the main road, claimed from its row on the path's screen.
         ["StarPath"] = new(player =>

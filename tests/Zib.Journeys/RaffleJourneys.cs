@@ -223,7 +223,7 @@ public sealed class RaffleJourneys
     }
 
     // The first pass is every new player's, and has no raffle: the next one is sold.
-    static IStarPassEvent ReachSoldPass(Player player)
+    internal static IStarPassEvent ReachSoldPass(Player player)
     {
         var first = player.Data.EventData.CurrentStarPass.Value!;
         player.MoveClock(first.EndDate - first.StartDate);

@@ -53,7 +53,7 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
         }
     }
 
-    public bool AnswersPlayerNow => IsAskedByPlayer();
+    public bool AnswersPlayerNow => isLateAnswer || IsAskedByPlayer();
 
     // Whether the shows asked for now answer an earlier press, while a call of ShowAsAnswer runs.
     bool isLateAnswer;

@@ -41,7 +41,10 @@ public interface IGameScreenManager
     /// </summary>
     void ForPageInView(Action show, Func<bool> isStillWanted);
 
-    /// <summary>Whether a popup asked for now would answer the player, as a press just now asks for it.</summary>
+    /// <summary>
+    /// Whether a popup asked for now would answer the player, as a press just now asks for it, or a call of
+    /// <see cref="ShowAsAnswer"/> that answers one is under way.
+    /// </summary>
     bool AnswersPlayerNow { get; }
 
     /// <summary>

@@ -118,7 +118,7 @@ public sealed partial class ShopPackagePresenter(IShopPackage? shopPackage) : Ba
             return;
         isPurchasing = false;
         InputBlock.Hold(this);
-        Resolve<IRoutineRunner>().StartRoutine(ShowRewards());
+        Resolve<IRoutineRunner>().StartRoutine(ShowRewards(Resolve<IGameScreenManager>().AnswersPlayerNow));
         if (product?.LocalizedPrice > 0)
             Zib.Ads.Ads.AlreadyPurchaseIAP = true;
     }
@@ -179,11 +179,13 @@ public sealed partial class ShopPackagePresenter(IShopPackage? shopPackage) : Ba
             view.OutOfStock.SetTrigger(comesIn ? "OfferIn" : "Default");
     }
 
-    IEnumerator<Wait> ShowRewards()
+    // What the card bought shows as the answer to the press that bought it, if the purchase was one's.
+    IEnumerator<Wait> ShowRewards(bool answersPress)
     {
         yield return Wait.Seconds(RewardDelay);
-        PackageReward.ShowGranted([.. Item.Items.Select(item => ResourceItemUtilities.LoadResourceItem(item.Key, item.Value))],
-            paid: Resolve<PaidUnshown>().Claim(Item.Name));
+        Resolve<IGameScreenManager>().ShowAsAnswer(() => PackageReward.ShowGranted(
+            [.. Item.Items.Select(item => ResourceItemUtilities.LoadResourceItem(item.Key, item.Value))],
+            paid: Resolve<PaidUnshown>().Claim(Item.Name)), answersPress);
         GameUtils.RemoveCollectedReward(Item.Items.Keys);
         yield return Wait.Seconds(REWARD_UPDATE_DELAY);
         Refresh(isFreshOutOfStock: true);

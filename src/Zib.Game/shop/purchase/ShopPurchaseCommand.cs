@@ -12,6 +12,12 @@ public sealed class ShopPurchaseCommand : BaseCommand
     /// <summary>The latest caller presents the outcome itself.</summary>
     public bool Silent { get; private set; }
 
+    // The packages whose purchase a press asked for: what the purchase opens once it ends is that press's answer.
+    static readonly PerRun<HashSet<string>> askedByPress = new(() => []);
+
+    /// <summary>Whether a press asked for the package's purchase that ends now; it is asked once for each purchase.</summary>
+    public static bool AnswersPress(string name) => askedByPress.Value.Remove(name);
+
     protected override void Execute(object[] data)
     {
         if (data[0] is not string { Length: > 0 } name)
@@ -26,6 +32,11 @@ public sealed class ShopPurchaseCommand : BaseCommand
             Resolve<ShopPurchaseRefusedSignal>().Dispatch(name);
             return;
         }
+        // A second press while one is under way is refused above, and leaves the first one's answer as it was.
+        if (ResolveExisting<IGameScreenManager>()?.AnswersPlayerNow == true)
+            askedByPress.Value.Add(name);
+        else
+            askedByPress.Value.Remove(name);
         awaitedPing.Disposable = Resolve<OnPingResponseSignal>().Subscribe(PingServerResponse);
         Resolve<PingToCheckAPIHandler>().SendRaw();
 
@@ -107,5 +118,10 @@ public sealed class ShopPurchaseCommand : BaseCommand
         Resolve<ShopPurchaseAPIHandler>().SendRaw(package.BlueprintData.Name, context);
     }
 
-    static void Fail(IShopPackage package) => Resolve<ShopPurchaseFailSignal>().Dispatch(package.BlueprintData.Name);
+    // A purchase that never reached the store or the server ends here, and leaves no press to answer.
+    static void Fail(IShopPackage package)
+    {
+        askedByPress.Value.Remove(package.BlueprintData.Name);
+        Resolve<ShopPurchaseFailSignal>().Dispatch(package.BlueprintData.Name);
+    }
 }

@@ -15,6 +15,7 @@ public sealed class ShopPurchaseFinishCommand : BaseCommand
     {
         var (success, name) = ((bool)data[0], (string)data[1]);
         Log.Info($"ShopPurchaseFinishCommand, successOrFail: {success}");
+        var answersPress = ShopPurchaseCommand.AnswersPress(name);
         if (Resolve<IShopContent>().GetPackage(name) is not { } package)
             return;
         package.IsPurchasing = false;
@@ -32,7 +33,12 @@ public sealed class ShopPurchaseFinishCommand : BaseCommand
             Resolve<PaidUnshown>().Note(transaction.Id is { Length: > 0 } id ? id : $"{name}@{Clock.UtcNow.Ticks}", name,
                 ResourceItemUtilities.GetFlatItemsList(items), paidEarlier: false);
         Exchange(package.BlueprintData, items, transaction);
-        Resolve<ShopPurchaseSuccessSignal>().Dispatch(name, items, data[3] as StoreProduct);
+        // What shows what the purchase gave answers the press that bought it, however long the store and the server took.
+        void Tell() => Resolve<ShopPurchaseSuccessSignal>().Dispatch(name, items, data[3] as StoreProduct);
+        if (ResolveExisting<IGameScreenManager>() is { } screens)
+            screens.ShowAsAnswer(Tell, answersPress);
+        else
+            Tell();
         if (package.BlueprintData.Type == ShopPackageItemPurchaseType.Iap)
             CountSpending(package);
     }

@@ -125,12 +125,14 @@ public sealed partial class SeasonalEventChallengeItem : Behaviour, IDisposable
         ClaimOpeningCostume().Forget();
     }
 
-    /// <summary>A refused claim shows nothing and leaves the claim offered.</summary>
+    /// <summary>A refused claim shows nothing and leaves the claim offered. The costume's popup answers the press that claimed it.</summary>
     async Task ClaimOpeningCostume()
     {
         if (isPopupLoaded || challenge is not { CostumeMilestone: { } milestone })
             return;
         isPopupLoaded = true;
+        var screens = Resolve<IGameScreenManager>();
+        var answersPress = screens.AnswersPlayerNow;
         IReadOnlyList<string> paid;
         try
         {
@@ -142,12 +144,12 @@ public sealed partial class SeasonalEventChallengeItem : Behaviour, IDisposable
             isPopupLoaded = false;
             return;
         }
-        Resolve<IGameScreenManager>().Show<UISeasonalEventCostumeCollectionPopup>(
+        screens.ShowAsAnswer(() => screens.Show<UISeasonalEventCostumeCollectionPopup>(
             new PopupSeasonalEventCostumeData(entry.CostumeId, "Intro", UIPopupSeasonalEventCostumeVariant.EventCostume) { Paid = paid }, _ =>
             {
                 milestone.ClaimTime = ServerTime.CurrentTimestamp.Value;
                 isPopupLoaded = false;
-            });
+            }), answersPress);
     }
 
     public void OpenWeeklyProgressionScreen()

@@ -97,6 +97,9 @@ public sealed class WeeklyLeaderboardPresenter : BasePresenter<UIWeeklyLeaderboa
     {
         if (model.ChallengeEvent is not { CostumeMilestone.Claimable.CurrentValue: true } week || model.ChallengeItem is not { } item)
             return;
+        // The costume's popup answers the press that claimed it, however long the server took.
+        var screens = Resolve<IGameScreenManager>();
+        var answersPress = screens.AnswersPlayerNow;
         IReadOnlyList<string> paid;
         try
         {
@@ -107,9 +110,9 @@ public sealed class WeeklyLeaderboardPresenter : BasePresenter<UIWeeklyLeaderboa
             Log.Warning($"The week's costume was not claimed: {failure.Message}");
             return;
         }
-        Resolve<IGameScreenManager>().Show<UISeasonalEventCostumeCollectionPopup>(
+        screens.ShowAsAnswer(() => screens.Show<UISeasonalEventCostumeCollectionPopup>(
             new PopupSeasonalEventCostumeData(item.CostumeId, "Reward", UIPopupSeasonalEventCostumeVariant.EventCostume) { Paid = paid },
-            keepOldModal: true);
+            keepOldModal: true), answersPress);
         view?.ShowClaimButton(false);
     }
 

@@ -188,6 +188,9 @@ public sealed partial class SeasonalEventChallengeProgressController : UIFullscr
             return;
         isClaiming = true;
         topBarAnimator.SetTrigger("Collect");
+        // The costume's popup answers the press that claimed it, however long the server took.
+        var screens = Resolve<IGameScreenManager>();
+        var answersPress = screens.AnswersPlayerNow;
         try
         {
             var paid = await week.ClaimCostume(true);
@@ -197,9 +200,9 @@ public sealed partial class SeasonalEventChallengeProgressController : UIFullscr
                 Resolve<Shop.PaidUnshown>().NotShown(paid);
                 return;
             }
-            Resolve<IGameScreenManager>().Show<UISeasonalEventCostumeCollectionPopup>(
+            screens.ShowAsAnswer(() => screens.Show<UISeasonalEventCostumeCollectionPopup>(
                 new PopupSeasonalEventCostumeData(model.Item.CostumeId, "Reward", UIPopupSeasonalEventCostumeVariant.EventCostume) { Paid = paid },
-                keepOldModal: true);
+                keepOldModal: true), answersPress);
             await Delay.Seconds(DELAY_SHOW_COLLECTED, Lifetime);
             collectedObject.SetActive(true);
             descriptionObject.SetActive(false);

@@ -93,6 +93,9 @@ public sealed class UIRaffleParticipationPopup : UIModal
         if (fault != AddressFault.None)
             return;
         var (passId, country) = (PassId, Resolve<GameData>().PlayerData.Country);
+        // The success popup answers the press that sent the address, however long the server took.
+        var screens = Resolve<IGameScreenManager>();
+        var answersPress = screens.AnswersPlayerNow;
         InputBlock.Hold(this);
         Google.Protobuf.WellKnownTypes.Any? answer;
         try
@@ -116,7 +119,7 @@ public sealed class UIRaffleParticipationPopup : UIModal
         emailInput.Text = "";
         RaffleContext.Entered(passId);
         Resolve<OnUpdateRaffleActionSignal>().Dispatch(RaffleAction.PARTICIPATED, passId, country, email);
-        Resolve<IGameScreenManager>().Show<UIRaffleParticipationSuccessfulPopup>(popupData with { Address = email });
+        screens.ShowAsAnswer(() => screens.Show<UIRaffleParticipationSuccessfulPopup>(popupData with { Address = email }), answersPress);
     }
 
     static readonly TextStyle FaultStyle = TextStyles.Body.Sized(40).Colored(Palette.Danger);

@@ -218,7 +218,7 @@ public sealed class CollectObjectiveProgressItemPresenter(ICollectObjectiveProgr
         switch (model.State)
         {
             case EProgressItemState.Claimable when !isClaiming:
-                Claim().Forget();
+                Claim(Resolve<IGameScreenManager>().AnswersPlayerNow).Forget();
                 break;
             case EProgressItemState.InProgress when view is not null:
                 var screen = view.RectTransform.GetInParent<UICollectObjectiveEventProgressView>();
@@ -227,8 +227,9 @@ public sealed class CollectObjectiveProgressItemPresenter(ICollectObjectiveProgr
         }
     }
 
-    // The rewards fly over home, which makes way for them, and the milestone shows as claimed once they have landed.
-    async Task Claim()
+    // The rewards fly over home, which makes way for them, and the milestone shows as claimed once they have landed. Their popup
+    // answers the press that claimed, however long the server took.
+    async Task Claim(bool answersPress)
     {
         isClaiming = true;
         try
@@ -241,13 +242,14 @@ public sealed class CollectObjectiveProgressItemPresenter(ICollectObjectiveProgr
             if (items is null)
                 return;
             var landed = new TaskCompletionSource();
-            Resolve<IGameScreenManager>().Show<UIAutoClaimBagNodeRewardView>(
+            var screens = Resolve<IGameScreenManager>();
+            screens.ShowAsAnswer(() => screens.Show<UIAutoClaimBagNodeRewardView>(
                 new ClaimBagNodeRewardViewData(items, -1, false, () => landed.TrySetResult()) { Paid = paid }, keepOldModal: true,
                 onPopupLoaded: _ =>
                 {
                     ResolveExisting<HomeView>()?.ShowWidget(false);
                     PresentOverHome(true).Forget();
-                });
+                }), answersPress);
             await landed.Task;
             unshown.Shown(paid);
             await PresentOverHome(false);

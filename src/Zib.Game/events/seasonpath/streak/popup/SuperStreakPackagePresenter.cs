@@ -140,9 +140,10 @@ public class SuperStreakPackagePresenter(ISuperStreakPackage package) : BasePres
             elevator.SetActive(minValue < cacheValue && cacheValue <= maxValue);
     }
 
-    void OnClickClaim() => RunClaim().Forget();
+    // The rewards' popup answers the claim's press, however long the claim took and whatever taps came meanwhile.
+    void OnClickClaim() => RunClaim(Resolve<IGameScreenManager>().AnswersPlayerNow).Forget();
 
-    async Task RunClaim()
+    async Task RunClaim(bool answersPress)
     {
         Log.Info($"eventTask.Claimed : {eventTask.Claimed.Value} -- eventTask.Claimable : {eventTask.Claimable.CurrentValue}");
         if (eventTask.Claimed.Value)
@@ -163,9 +164,9 @@ public class SuperStreakPackagePresenter(ISuperStreakPackage package) : BasePres
             runner.StopRoutine(spinner);
             CloseSpinner();
             // The popup holds the input from its coming until its rewards have flown.
-            screens.Show<HomeScreenRewardsPopupController>(
+            screens.ShowAsAnswer(() => screens.Show<HomeScreenRewardsPopupController>(
                 new UIHomeScreenRewardsPopupData(items, ShowClaimButton: false, ShowHighestDimInHome: false, SlideHeaderFooter: true) { Paid = paid },
-                keepOldModal: true);
+                keepOldModal: true), answersPress);
             await Delay.NextFrame();
             await Delay.While(() => screens.IsPopupShowing<HomeScreenRewardsPopupController>());
             InputBlock.Release(this);

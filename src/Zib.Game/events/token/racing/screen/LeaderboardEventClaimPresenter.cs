@@ -3,10 +3,11 @@ namespace Korvane.Zib.Leaderboard;
 /// <summary>
 /// The end of the race on its page: the prize is claimed as the end's sequence begins, and once that sequence has played the
 /// final rank shows, and the band won opens in the summary, which flies it home. A refused claim shows the error instead.
+/// Where a press opened the page, the summary is that press's answer: taps that hurry the end's sequence never hold it off.
 /// </summary>
 public sealed class LeaderboardEventClaimPresenter(
     LeaderboardEventModel model, ILeaderboardEventView view, Func<LeaderboardEventPlayerController?> playerRow, Action<bool> blockInput,
-    ShowHurry hurry) : IDisposable
+    ShowHurry hurry, bool answersPress = false) : IDisposable
 {
     readonly CompositeDisposable disposables = [];
     IDisposable? claimListener;
@@ -114,14 +115,15 @@ public sealed class LeaderboardEventClaimPresenter(
         }
         view.ShowObject(view.CloseSummaryButton, false);
         handedOn();
-        Resolve<IGameScreenManager>().Show<LeaderboardEventSummaryController>(new UISummaryRewardData(items) { Paid = paid }, summary =>
+        var screens = Resolve<IGameScreenManager>();
+        screens.ShowAsAnswer(() => screens.Show<LeaderboardEventSummaryController>(new UISummaryRewardData(items) { Paid = paid }, summary =>
         {
             if (summary is null)
                 Resolve<Shop.PaidUnshown>().NotShown(paid);
             if (summary is null || isDisposed)
                 return;
             disposables.Add(summary.View.OnClaimClickAsObservable().Take(1).Subscribe(_ => AfterClaim().Forget()));
-        }, keepOldModal: true);
+        }, keepOldModal: true), answersPress);
         await hurry.PauseAsync(LeaderboardEventPresenter.SHOW_REWARD_DURATION);
         blockInput(false);
     }

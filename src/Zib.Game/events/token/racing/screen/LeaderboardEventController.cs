@@ -20,7 +20,8 @@ public sealed partial class LeaderboardEventController : UIFullscreenPopup
     public void Init(ILeaderboardEvent leaderboardEvent)
     {
         model = new LeaderboardEventModel(leaderboardEvent.Id);
-        presenter = new LeaderboardEventPresenter(model);
+        // The end's summary is the last of the show that the page opened with, and answers the press that opened it, if one did.
+        presenter = new LeaderboardEventPresenter(model, answersPress: !ComesByItself);
         presenter.Bind(view);
     }
 

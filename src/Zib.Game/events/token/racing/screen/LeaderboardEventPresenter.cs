@@ -40,9 +40,12 @@ public sealed partial class LeaderboardEventPresenter : BasePresenter<ILeaderboa
     // A press on the held page hurries its opening's pauses, as it hurries home's flights.
     readonly ShowHurry hurry;
 
-    public LeaderboardEventPresenter(LeaderboardEventModel model)
+    readonly bool answersPress;
+
+    public LeaderboardEventPresenter(LeaderboardEventModel model, bool answersPress = false)
     {
         this.model = model;
+        this.answersPress = answersPress;
         hurry = new ShowHurry(this);
         TimerManager.EveryOneSecondMainThread += EveryOneSecondMainThread;
     }
@@ -61,7 +64,7 @@ public sealed partial class LeaderboardEventPresenter : BasePresenter<ILeaderboa
     {
         base.Bind(view);
         this.view = view;
-        claim = new LeaderboardEventClaimPresenter(model, view, () => PlayerRow, BlockInput, hurry);
+        claim = new LeaderboardEventClaimPresenter(model, view, () => PlayerRow, BlockInput, hurry, answersPress);
         Opening = BuildLeaderboardUI();
         Opening.Forget();
     }
