@@ -97,6 +97,8 @@ public sealed class HudTests : BoardTest
     public void The_number_rests_on_a_mark_s_own_score(bool isWon, string config, string rests, string score)
     {
         Play(Sweets, config);
+        // The score of the win below stands on a move left's own score here, whatever the tables give.
+        Resolve<MiscParamsDataManager>().Data.RemainingMoveScore = 100;
         var bar = Stage.Find<StarProgressView>()!;
         if (isWon)
             Tap(Named("Red")[0]);

@@ -258,6 +258,8 @@ public sealed class VerdictTests : BoardTest
         Play(
             $"pieces: [{{ at: [0, {Floor}], rows: [R R G B B] }}, {{ piece: Small_Yellow, at: [2.1, -2.6] }}]",
             $"move: {moves}, objectives: {{ Red: 2 }}, milestones: [10, 1000, 1001]");
+        // The marks above stand on a move left's own score here, whatever the tables give.
+        Resolve<MiscParamsDataManager>().Data.RemainingMoveScore = 100;
         Resolve<GameData>().PlayerData.CacheWinStreak = streak;
         Tap(Named("Red")[0]);
         AwaitState(StateGame.Win);
