@@ -95,7 +95,7 @@ public sealed class BoosterHand(Player player)
         PickUp(button, owned);
         Aim(button, aim);
         var boosters = Contexts.sharedInstance.game.GetGroup(GameMatcher.ActivatedBoosterId);
-        if (!Within(LongestShow, () => IsOverNow() || boosters.Count == 0 && !State.isAnyBoosterSelected && Bot.IsCalm
+        if (!Within(LongestShow, () => Bot.IsOver || boosters.Count == 0 && !State.isAnyBoosterSelected && Bot.IsCalm
                 && State is { inputLock.value: false, isPowerTileBlasting: false }))
         {
             throw new InvalidOperationException($"{button.Id}, aimed at {aim.X:0},{aim.Y:0}, left the board stuck for {LongestShow} s: "
@@ -106,17 +106,15 @@ public sealed class BoosterHand(Player player)
         Used[button.Id] = Used.GetValueOrDefault(button.Id) + 1;
         // A shuffle that leaves no tap taking what the goals ask for did nothing for them, as does a blow that changed nothing.
         Idle += (button.Action == ActionType.AtShuffle
-            ? !IsOverNow() && Bot.SightInView().WantsShuffle()
+            ? !Bot.IsOver && Bot.SightInView().WantsShuffle()
             : GoalsLeft() == goals && State.totalScore.value == score) ? 1 : 0;
         // The server charges it; the bar shows what is left as soon as it is used.
         if (!Within(LongestCharge, () => player.Balance(button.Id) == owned - 1))
             throw new InvalidOperationException($"{button.Id} was used once with {owned} owned, and is not charged once: "
                 + $"{player.Balance(button.Id)} are left {LongestCharge} s later.");
-        if (!IsOverNow() && player.ReadNumber($"{button.Name}/Count") is var shown && shown != owned - 1)
+        if (!Bot.IsOver && player.ReadNumber($"{button.Name}/Count") is var shown && shown != owned - 1)
             throw new InvalidOperationException($"{button.Id} was used once with {owned} owned, and its button shows {shown}.");
         return true;
-
-        static bool IsOverNow() => State.Is(StateGame.Win) || State.Is(StateGame.Lose);
     }
 
     // A card that comes up by itself, as a thrown piece lands, takes the next touch and nothing else: a player closes it, and
