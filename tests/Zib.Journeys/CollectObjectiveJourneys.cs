@@ -85,11 +85,7 @@ public sealed class CollectObjectiveJourneys
     const float HurriedShow = 5;
 
     /// <summary>Moments of the show, in milliseconds from when home's input is first held for it, at which the player presses.</summary>
-    public static TheoryData<int> MomentsOfTheShow()
-    {
-        var chance = new Random(11);
-        return [0, .. Enumerable.Range(0, 7).Select(_ => chance.Next((int)(ManyMilestonesShow * 1000)))];
-    }
+    public static TheoryData<int> MomentsOfTheShow() => [.. HurriedShows.MomentsOf(ManyMilestonesShow, 7, new Random(11))];
 
     /// <summary>
     /// A press at any moment of that show hurries it, as it does the stars' flight: the sweets land, the bar runs through its steps
@@ -112,14 +108,7 @@ public sealed class CollectObjectiveJourneys
         var shown = 0;
         Resolve<OnShowRewardFromCustomEventWidgetSignal>().AddListener((_, _) => shown++);
 
-        var start = Clock.RealTime;
-        player.Host.RunUntil(() => Clock.RealTime >= start + moment / 1000.0 || !flight.IsRunning, ManyMilestonesShow + 5, "the moment to press");
-        Assert.True(flight.IsRunning, $"The show was over {Clock.RealTime - start:F2} s after it began.");
-        var pressed = Clock.RealTime;
-        player.Press("BlockInput");
-        player.Host.RunUntil(() => !flight.IsRunning, HurriedShow, $"the show hurried at {moment} ms to end");
-        var took = Clock.RealTime - pressed;
-        Assert.True(took <= HurriedShow, $"Hurried at {moment} ms, the show went on for {took:F2} s.");
+        player.PressAt(moment, "the show", () => flight.IsRunning, ManyMilestonesShow, HurriedShow, () => player.Press("BlockInput"));
 
         Assert.Empty(Lapses.Told);
         Assert.Equal(9, shown);

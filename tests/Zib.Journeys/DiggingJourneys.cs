@@ -260,11 +260,7 @@ public sealed class DiggingJourneys
     /// <summary>The longest that what is left of a dig's show may play once a press has hurried it.</summary>
     const float HurriedDig = 2.5f;
 
-    public static TheoryData<int> MomentsOfADig()
-    {
-        var chance = new Random(5);
-        return [0, .. Enumerable.Range(0, 4).Select(_ => chance.Next((int)(DigShow * 1000)))];
-    }
+    public static TheoryData<int> MomentsOfADig() => [.. HurriedShows.MomentsOf(DigShow, 4, new Random(5))];
 
     /// <summary>
     /// A press on the page while a dig's show plays, away from any pile, hurries it as it hurries home's flights: the pile is still
@@ -280,16 +276,9 @@ public sealed class DiggingJourneys
         player.Press("UIHoleRowView_1/UIHoleView_1");
         static bool Digs() => InputBlock.Owners.Contains(nameof(EventPresenter));
         player.WaitUntil(Digs, "the dig's show to hold the page");
-        var start = Clock.RealTime;
-        player.Host.RunUntil(() => Clock.RealTime >= start + moment / 1000.0 || !Digs(), DigShow + 5, "the moment to press");
-        Assert.True(Digs(), $"The dig's show was over {Clock.RealTime - start:F2} s after it began.");
-        var pressed = Clock.RealTime;
         // Above the piles, on the page's title: a press on a pile would also ask for its dig.
-        var point = ((RectObject)player.WaitFor("BlockInput")).ScreenCenter with { Y = 40 };
-        player.Host.Click(point);
-        player.Host.RunUntil(() => !Digs(), DigShow, "the dig's show to end");
-        var took = Clock.RealTime - pressed;
-        Assert.True(took <= HurriedDig, $"Hurried at {moment} ms, the dig's show went on for {took:F2} s.");
+        player.PressAt(moment, "the dig's show", Digs, DigShow, HurriedDig,
+            () => player.Host.Click(((RectObject)player.WaitFor("BlockInput")).ScreenCenter with { Y = 40 }));
         Assert.Equal((1, tokens - 1), (Digging.Holes.Count(hole => hole.Dug.Value), Digging.AvailableToken.CurrentValue));
         player.Host.Advance(2);
         player.AssertBalancesMatchServer();

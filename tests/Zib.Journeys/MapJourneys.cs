@@ -111,11 +111,8 @@ public sealed class MapJourneys
     /// <summary>How long a run of seven legs to a character met holds home before their conversation begins, the pause on arrival too.</summary>
     const float RunToAMeeting = 7;
 
-    public static TheoryData<int> MomentsOfTheRunToAMeeting()
-    {
-        var chance = new Random(7);
-        return [0, .. Enumerable.Range(0, 3).Select(_ => chance.Next((int)(RunToAMeeting * 1000) - 500))];
-    }
+    // Not in its last half second, by when the conversation may be about to begin.
+    public static TheoryData<int> MomentsOfTheRunToAMeeting() => [.. HurriedShows.MomentsOf(RunToAMeeting - 0.5f, 3, new Random(7))];
 
     /// <summary>
     /// A press while the character runs to the one they meet, which holds home, cuts the pause on arrival short: the conversation
@@ -130,15 +127,8 @@ public sealed class MapJourneys
         player.WinUnseen(7);
         var presenter = Resolve<HomeView>().EpisodePresenter!;
         player.WaitUntil(() => InputBlock.IsHeldBy(presenter), "the run to hold home's input");
-        var start = Clock.RealTime;
         static bool Converses() => Resolve<HomeUICanvasView>().canvasGroup.Alpha == 0;
-        player.Host.RunUntil(() => Clock.RealTime >= start + moment / 1000.0 || Converses(), RunToAMeeting + 5, "the moment to press");
-        Assert.False(Converses(), $"The conversation began {Clock.RealTime - start:F2} s after the run.");
-        var pressed = Clock.RealTime;
-        player.Press("BlockInput");
-        player.Host.RunUntil(Converses, RunToAMeeting + 5, "the conversation to begin");
-        var took = Clock.RealTime - pressed;
-        Assert.True(took <= 2.5, $"Pressed at {moment} ms, the conversation began {took:F2} s later.");
+        player.PressAt(moment, "the run to the meeting", () => !Converses(), RunToAMeeting, hurried: 2.5f, () => player.Press("BlockInput"));
 
         player.Host.Advance(1.5f);
         player.Host.Click(Display.Size / 2);

@@ -163,7 +163,7 @@ public sealed class RaceScreenJourneys
     public static TheoryData<bool, int> PressesThroughTheOpening()
     {
         var chance = new Random(3);
-        return Cases.Each([false, true], atTheEnd => Enumerable.Range(0, 4).Select(_ => chance.Next((int)(RaceOpening(atTheEnd) * 1000))).Prepend(0).ToList());
+        return Cases.Each([false, true], atTheEnd => HurriedShows.MomentsOf(RaceOpening(atTheEnd), 4, chance));
     }
 
     /// <summary>
@@ -187,14 +187,8 @@ public sealed class RaceScreenJourneys
         var controller = player.WaitFor(Page).Require<LeaderboardEventController>();
         player.WaitUntil(() => controller.RacePresenter is { } presenter && InputBlock.IsHeldBy(presenter), "the opening to hold the input");
         var presenter = controller.RacePresenter!;
-        var start = Clock.RealTime;
-        player.Host.RunUntil(() => Clock.RealTime >= start + moment / 1000.0 || !InputBlock.IsHeldBy(presenter), RaceOpening(atTheEnd) + 5, "the moment to press");
-        Assert.True(InputBlock.IsHeldBy(presenter), $"The opening was over {Clock.RealTime - start:F2} s after it began.");
-        var pressed = Clock.RealTime;
-        player.Press("BlockInput");
-        player.Host.RunUntil(() => !InputBlock.IsHeldBy(presenter), RaceOpening(atTheEnd), "the opening to end");
-        var took = Clock.RealTime - pressed;
-        Assert.True(took <= HurriedOpening, $"Hurried at {moment} ms, the opening went on for {took:F2} s.");
+        player.PressAt(moment, "the opening", () => InputBlock.IsHeldBy(presenter), RaceOpening(atTheEnd), HurriedOpening,
+            () => player.Press("BlockInput"));
         if (atTheEnd)
         {
             ClaimSummary(player);

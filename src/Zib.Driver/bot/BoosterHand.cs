@@ -23,6 +23,8 @@ public sealed class BoosterHand(Player player)
     const float LongestShow = 20;
     const float LongestCharge = 10;
     const float ReachForButton = 0.3f;
+    // The presses, aims and taps on a card that a step may take before it counts as refused.
+    const int MostTries = 3;
 
     int lastShuffledAt = -1;
     int uses;
@@ -49,18 +51,22 @@ public sealed class BoosterHand(Player player)
             lastShuffledAt = moves;
             return Use(shuffle, Display.Size / 2);
         }
-        if (moves > NearTheEnd)
-            return false;
+        return moves <= NearTheEnd && BlowToFinish(sight, moves) is (var button, var aim) && Use(button, aim);
+    }
+
+    // The bomb where it takes at least two of the pieces that the goals ask for, or else the hammer on the piece that helps them
+    // most; only where the blow and the moves left could still meet the goals.
+    static (BarButton Button, Vector2 Aim)? BlowToFinish(BoardSight sight, int moves)
+    {
         var best = sight.Choices().Select(choice => choice.Goals).DefaultIfEmpty(0).Max();
         var bombs = Button(ActionType.AtBlast);
         var spot = bombs is null ? null : sight.BombSpot(Reach(bombs.Id));
         var hammers = Button(ActionType.AtDestroyTile);
         var target = hammers is null ? null : sight.HammerTarget();
         var (button, choice) = spot is { Goals: > 1 } && spot.Goals >= (target?.Goals ?? 0) ? (bombs, spot) : (hammers, target);
-        // Only where the booster and the moves left could still meet the goals.
         if (button is null || choice is null || GoalsLeft() > choice.Goals + moves * Math.Max(best, 1))
-            return false;
-        return Use(button, Camera.Main!.WorldToScreen(choice.Piece.ViewPosition).XY);
+            return null;
+        return (button, Camera.Main!.WorldToScreen(choice.Piece.ViewPosition).XY);
     }
 
     sealed record BarButton(UIBoosterView View, string Id, ActionType Action)
@@ -69,9 +75,9 @@ public sealed class BoosterHand(Player player)
     }
 
     static BarButton? Button(ActionType action) => Stage.FindAll<UIBoosterView>()
-        .Where(view => view.IsAlive() && view.Owner.IsActiveInHierarchy && view.GetBoosterData() is not null)
-        .Select(view => new BarButton(view, view.GetBoosterData()!.id, Resolve<ObjectDataManager>().GetDataById(view.GetBoosterData()!.id)!.ActionType))
-        .FirstOrDefault(button => button.Action == action);
+        .Where(view => view.IsAlive() && view.Owner.IsActiveInHierarchy)
+        .Select(view => view.GetBoosterData()?.id is { } id ? new BarButton(view, id, Resolve<ObjectDataManager>().GetDataById(id)!.ActionType) : null)
+        .FirstOrDefault(button => button?.Action == action);
 
     static float Reach(string bomb) => Resolve<ObjectDataManager>().GetDataById(bomb) is { BlastAreaSize: [var size, ..] }
         ? CommonService.GetBlastRadius(new Vector2(size.Row, size.Column)).X
@@ -89,7 +95,7 @@ public sealed class BoosterHand(Player player)
         PickUp(button, owned);
         Aim(button, aim);
         var boosters = Contexts.sharedInstance.game.GetGroup(GameMatcher.ActivatedBoosterId);
-        if (!Within(LongestShow, () => IsOverNow() || boosters.Count == 0 && !State.isAnyBoosterSelected && Bot.IsCalm
+        if (!Within(LongestShow, () => Bot.IsOver || boosters.Count == 0 && !State.isAnyBoosterSelected && Bot.IsCalm
                 && State is { inputLock.value: false, isPowerTileBlasting: false }))
         {
             throw new InvalidOperationException($"{button.Id}, aimed at {aim.X:0},{aim.Y:0}, left the board stuck for {LongestShow} s: "
@@ -100,17 +106,15 @@ public sealed class BoosterHand(Player player)
         Used[button.Id] = Used.GetValueOrDefault(button.Id) + 1;
         // A shuffle that leaves no tap taking what the goals ask for did nothing for them, as does a blow that changed nothing.
         Idle += (button.Action == ActionType.AtShuffle
-            ? !IsOverNow() && Bot.SightInView().WantsShuffle()
+            ? !Bot.IsOver && Bot.SightInView().WantsShuffle()
             : GoalsLeft() == goals && State.totalScore.value == score) ? 1 : 0;
         // The server charges it; the bar shows what is left as soon as it is used.
         if (!Within(LongestCharge, () => player.Balance(button.Id) == owned - 1))
             throw new InvalidOperationException($"{button.Id} was used once with {owned} owned, and is not charged once: "
                 + $"{player.Balance(button.Id)} are left {LongestCharge} s later.");
-        if (!IsOverNow() && player.ReadNumber($"{button.Name}/Count") is var shown && shown != owned - 1)
+        if (!Bot.IsOver && player.ReadNumber($"{button.Name}/Count") is var shown && shown != owned - 1)
             throw new InvalidOperationException($"{button.Id} was used once with {owned} owned, and its button shows {shown}.");
         return true;
-
-        static bool IsOverNow() => State.Is(StateGame.Win) || State.Is(StateGame.Lose);
     }
 
     // A card that comes up by itself, as a thrown piece lands, takes the next touch and nothing else: a player closes it, and
@@ -146,8 +150,6 @@ public sealed class BoosterHand(Player player)
             player.Host.Advance(ReachForButton);
         }
     }
-
-    const int MostTries = 3;
 
     bool Within(float seconds, Func<bool> condition)
     {

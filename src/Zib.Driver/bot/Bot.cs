@@ -48,7 +48,7 @@ public sealed class Bot(HeadlessHost host)
     static GameStateContext State => Contexts.sharedInstance.gameState;
     static IEnumerable<GameEntity> Pieces => Contexts.sharedInstance.game.LivePieces.Where(piece => piece.IsOnBoard);
 
-    static bool IsOver => State.Is(StateGame.Win) || State.Is(StateGame.Lose);
+    internal static bool IsOver => State.Is(StateGame.Win) || State.Is(StateGame.Lose);
 
     internal static bool TakesTaps =>
         State.Is(StateGame.Play) && State is { isLevelReady: true, inputLock.value: false, isCameraMovement: false, moves.value: > 0 };

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
@@ -13,15 +12,11 @@ public sealed class BrokenPeerTests : IDisposable
 {
     const string Head = "HTTP/1.1 200 OK\r\nContent-Length: 4000\r\n\r\n";
 
-    readonly TcpListener listener = new(IPAddress.Loopback, 0);
+    readonly LocalListener listener;
     readonly List<TcpClient> held = [];
     string behaviour = "";
 
-    public BrokenPeerTests()
-    {
-        listener.Start();
-        new Thread(Serve) { IsBackground = true }.Start();
-    }
+    public BrokenPeerTests() => listener = new LocalListener(Play);
 
     public void Dispose()
     {
@@ -40,7 +35,7 @@ public sealed class BrokenPeerTests : IDisposable
     {
         behaviour = peer;
         using var host = new HeadlessHost(configure: options => options with { WaitsForBackgroundWork = waitsForWork });
-        var request = new HttpRequest($"http://{listener.LocalEndpoint}/call")
+        var request = new HttpRequest($"{listener.Url}/call")
         {
             Method = HttpMethod.Post,
             Body = [1, 2, 3],
@@ -61,42 +56,10 @@ public sealed class BrokenPeerTests : IDisposable
         Assert.InRange(watch.Elapsed.TotalSeconds, 0, 12);
     }
 
-    void Serve()
-    {
-        try
-        {
-            while (true)
-            {
-                var client = listener.AcceptTcpClient();
-                new Thread(() => Answer(client)) { IsBackground = true }.Start();
-            }
-        }
-        catch (Exception error) when (error is SocketException or ObjectDisposedException or InvalidOperationException)
-        {
-            // The test is over.
-        }
-    }
-
-    void Answer(TcpClient client)
-    {
-        try
-        {
-            Play(client);
-        }
-        catch (Exception error) when (error is IOException or SocketException or ObjectDisposedException or InvalidOperationException)
-        {
-            // The caller went first, as one that gave up waiting does: a thread that threw here would end the whole run.
-            client.Dispose();
-        }
-    }
-
     void Play(TcpClient client)
     {
         var stream = client.GetStream();
-        var chunk = new byte[4096];
-        var heard = new StringBuilder();
-        while (!heard.ToString().Contains("\r\n\r\n", StringComparison.Ordinal) && stream.Read(chunk) is > 0 and var count)
-            heard.Append(Encoding.Latin1.GetString(chunk, 0, count));
+        LocalListener.ReadRequest(stream);
         if (behaviour.StartsWith("half-answered", StringComparison.Ordinal) || behaviour == "killed mid-answer")
         {
             stream.Write(Encoding.Latin1.GetBytes(Head + new string('x', 1000)));

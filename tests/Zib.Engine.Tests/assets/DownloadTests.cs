@@ -11,15 +11,16 @@ public sealed class DownloadTests : IDisposable
     const string Palm = """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 40 90"/>""";
 
     readonly HeadlessHost host = new();
-    readonly TcpListener server = new(IPAddress.Loopback, 0);
+    readonly LocalListener server;
     readonly byte[] bundle = Zip(("art/Island/palm.svg", Palm), ("../../escaped.txt", "x"));
     Func<byte[], byte[]> tamper = answer => answer;
     int bundleRequests;
 
     public DownloadTests()
     {
-        server.Start();
-        new Thread(Serve) { IsBackground = true }.Start();
+        var catalog = JsonSerializer.SerializeToUtf8Bytes(
+            new Catalog([new BundleInfo("island.bundle", DownloadCache.HashOf(bundle), bundle.Length, ["Island"], ["episode"])]));
+        server = new LocalListener(client => Serve(client, catalog));
         LoadCatalog();
     }
 
@@ -172,42 +173,25 @@ public sealed class DownloadTests : IDisposable
     [Fact]
     public void An_unreachable_server_is_an_answer_on_a_later_frame()
     {
-        var url = $"http://{server.LocalEndpoint}/";
-        server.Stop();
+        var url = $"{server.Url}/";
+        server.Dispose();
         var sending = Http.Send(new HttpRequest(url));
         Assert.False(sending.IsCompleted);
         Assert.Equal(HttpFailure.Unreachable, host.Run(sending).Failure);
     }
 
-    void LoadCatalog() => Assert.True(host.Run(AssetLibrary.LoadCatalog($"http://{server.LocalEndpoint}/catalog.json").Task).Succeeded);
+    void LoadCatalog() => Assert.True(host.Run(AssetLibrary.LoadCatalog($"{server.Url}/catalog.json").Task).Succeeded);
 
     LoadHandle<SpriteAtlas> LoadAtlas() => host.Run(AssetLibrary.Load<SpriteAtlas>(AssetLibrary.Locate(["Island"])[0]).Task);
 
-    void Serve()
+    void Serve(TcpClient client, byte[] catalog)
     {
-        var catalog = JsonSerializer.SerializeToUtf8Bytes(
-            new Catalog([new BundleInfo("island.bundle", DownloadCache.HashOf(bundle), bundle.Length, ["Island"], ["episode"])]));
-        try
+        using (client)
         {
-            while (true)
-            {
-                using var client = server.AcceptTcpClient();
-                try
-                {
-                    var request = new byte[4096];
-                    var isCatalog = Encoding.ASCII.GetString(request, 0, client.GetStream().Read(request)).Contains("catalog.json");
-                    bundleRequests += isCatalog ? 0 : 1;
-                    client.GetStream().Write(isCatalog ? Answer(catalog) : tamper(Answer(bundle)));
-                }
-                catch (IOException)
-                {
-                    // The caller went first, as a run that ends with a download out does.
-                }
-            }
-        }
-        catch (Exception error) when (error is SocketException or ObjectDisposedException or InvalidOperationException)
-        {
-            // The test is over.
+            var isCatalog = LocalListener.ReadRequest(client.GetStream()).Contains("catalog.json", StringComparison.Ordinal);
+            if (!isCatalog)
+                Interlocked.Increment(ref bundleRequests);
+            client.GetStream().Write(isCatalog ? Answer(catalog) : tamper(Answer(bundle)));
         }
     }
 

@@ -7,20 +7,27 @@ namespace Zib.Engine.Tests.Assets;
 
 /// <summary>
 /// A server on the loopback that answers every request as it is told and keeps what each one carried, head and body, as text:
-/// a peer that does what no well-behaved server does, such as sending its caller elsewhere.
+/// a peer that does what no well-behaved server does, such as sending its caller elsewhere, or one that plays each connection
+/// its own way, such as going away in the middle of an answer.
 /// </summary>
 public sealed class LocalListener : IDisposable
 {
     readonly TcpListener listener = new(IPAddress.Loopback, 0);
     readonly ConcurrentQueue<string> heard = new();
-    readonly Func<string, string> answer;
+    readonly Action<TcpClient> play;
 
     /// <param name="answer">The whole answer, status line, headers and body, to the request's text.</param>
     public LocalListener(Func<string, string> answer)
     {
-        this.answer = answer;
-        listener.Start();
-        new Thread(Serve) { IsBackground = true, Name = "LocalListener" }.Start();
+        play = client => Answer(client, answer);
+        Listen();
+    }
+
+    /// <param name="play">What it does with each connection, on a thread of the connection's own; it closes the client itself.</param>
+    public LocalListener(Action<TcpClient> play)
+    {
+        this.play = play;
+        Listen();
     }
 
     public string Url => $"http://{listener.LocalEndpoint}";
@@ -35,6 +42,12 @@ public sealed class LocalListener : IDisposable
 
     public void Dispose() => listener.Dispose();
 
+    void Listen()
+    {
+        listener.Start();
+        new Thread(Serve) { IsBackground = true, Name = "LocalListener" }.Start();
+    }
+
     void Serve()
     {
         try
@@ -42,35 +55,43 @@ public sealed class LocalListener : IDisposable
             while (true)
             {
                 var client = listener.AcceptTcpClient();
-                new Thread(() => Answer(client)) { IsBackground = true }.Start();
+                new Thread(() => Play(client)) { IsBackground = true }.Start();
             }
         }
-        catch (Exception error) when (error is SocketException or ObjectDisposedException or InvalidOperationException)
+        catch (Exception error) when (IsOver(error))
         {
             // The test is over.
         }
     }
 
-    void Answer(TcpClient client)
+    void Play(TcpClient client)
     {
-        using (client)
+        try
         {
-            try
-            {
-                var stream = client.GetStream();
-                var request = Read(stream);
-                heard.Enqueue(request);
-                stream.Write(Encoding.UTF8.GetBytes(answer(request)));
-            }
-            catch (IOException)
-            {
-                // The caller went away first, as one that gave up waiting does.
-            }
+            play(client);
+        }
+        catch (Exception error) when (IsOver(error) || error is IOException)
+        {
+            // The caller went first, as one that gave up waiting does: a thread that threw here would end the whole run.
+            client.Dispose();
         }
     }
 
-    // The head, and as much of the body as it says that it has.
-    static string Read(NetworkStream stream)
+    static bool IsOver(Exception error) => error is SocketException or ObjectDisposedException or InvalidOperationException;
+
+    void Answer(TcpClient client, Func<string, string> answer)
+    {
+        using (client)
+        {
+            var stream = client.GetStream();
+            var request = ReadRequest(stream);
+            heard.Enqueue(request);
+            stream.Write(Encoding.UTF8.GetBytes(answer(request)));
+        }
+    }
+
+    /// <summary>The head, and as much of the body as it says that it has.</summary>
+    public static string ReadRequest(NetworkStream stream)
     {
         var bytes = new List<byte>();
         var chunk = new byte[4096];

@@ -62,9 +62,9 @@ sealed record BotPlay(
     /// <summary>
     /// As <see cref="Run"/>, but as a player who has come to the level on the main road against the local server, with the
     /// moves that its record of wins gives, what its run of wins hands the board at the start, and the boosters of the bar that the
-    /// game gave used up on the way. With
-    /// <paramref name="usesBoosters"/> it uses those of the level's bar, and buys them with coins, of which it has plenty. A
-    /// booster that misbehaves, or a balance that the server does not share at the end, is the play's trouble.
+    /// game gave used up on the way. With <paramref name="usesBoosters"/> it uses those of the level's bar, and buys them with
+    /// coins, of which it has plenty. A booster that misbehaves, or a balance that the server does not share at the end, is the
+    /// play's trouble.
     /// </summary>
     public static BotPlay RunOnTheRoad(string levelId, int seed, string characterId, bool usesBoosters)
     {
@@ -73,23 +73,7 @@ sealed record BotPlay(
         {
             Journey.Run(seed, player =>
             {
-                var order = ServiceLocator.Get<ILevelConfigDataManager>().GetSortedListDatas().ToList().FindIndex(level => level.Id == levelId);
-                player.WinUnseen(order);
-                player.Restart();
-                player.Give(GameConstants.GOLD_NAME, CoinsToSpare);
-                if (player.Balance(characterId) < 1)
-                    player.Give(characterId, 1);
-                ServiceLocator.Get<ILevelProgressData>().CurrentCharacterId = characterId;
-                // Through the screen before the level, which hands the board what the run of wins gives.
-                GoToTheLevel(player);
-                foreach (var booster in ServiceLocator.Get<MiscParamsDataManager>().Data.BoosterSortOrder.Keys)
-                    player.Give(booster, -player.Balance(booster));
-                player.Press("Tray/Play");
-                BoardStand.AwaitStart(player.Host);
-                player.Host.Advance(seconds: 1);
-                player.Host.RunUntil(() => !Contexts.sharedInstance.gameState.isCameraMovement);
-                if (ServiceLocator.Get<ILevelProgressData>().CurrentCharacterId != characterId)
-                    throw new InvalidOperationException($"The level began with {ServiceLocator.Get<ILevelProgressData>().CurrentCharacterId}, not {characterId}.");
+                ComeToTheLevel(player, levelId, characterId);
                 var hand = new BoosterHand(player);
                 play = Measure(levelId, seed, player.Host, usesBoosters ? hand.TryUse : null) with
                 {
@@ -106,6 +90,28 @@ sealed record BotPlay(
         {
             return (play ?? new(levelId, seed, false, 0, 0, 0, 1, 0)) with { Trouble = failure.Message };
         }
+    }
+
+    // Won up to the level out of sight, with coins to spare, the character that plays and no booster of the bar left, and on
+    // through the screen before the level, which hands the board what the run of wins gives, until the board has settled.
+    static void ComeToTheLevel(Player player, string levelId, string characterId)
+    {
+        var order = ServiceLocator.Get<ILevelConfigDataManager>().GetSortedListDatas().ToList().FindIndex(level => level.Id == levelId);
+        player.WinUnseen(order);
+        player.Restart();
+        player.Give(GameConstants.GOLD_NAME, CoinsToSpare);
+        if (player.Balance(characterId) < 1)
+            player.Give(characterId, 1);
+        ServiceLocator.Get<ILevelProgressData>().CurrentCharacterId = characterId;
+        GoToTheLevel(player);
+        foreach (var booster in ServiceLocator.Get<MiscParamsDataManager>().Data.BoosterSortOrder.Keys)
+            player.Give(booster, -player.Balance(booster));
+        player.Press("Tray/Play");
+        BoardStand.AwaitStart(player.Host);
+        player.Host.Advance(seconds: 1);
+        player.Host.RunUntil(() => !Contexts.sharedInstance.gameState.isCameraMovement);
+        if (ServiceLocator.Get<ILevelProgressData>().CurrentCharacterId is var playing && playing != characterId)
+            throw new InvalidOperationException($"The level began with {playing}, not {characterId}.");
     }
 
     // What home shows on the way to the level, such as an event's first words or an offer, is closed as a player in a hurry

@@ -168,18 +168,20 @@ static class BotVerb
             table.AddColumns("Boosters", "Idle", "Coins a win");
         foreach (var (id, label, level, _, _) in levels)
         {
-            var byOutcome = plays[id].ToLookup(play => play.Won);
+            List<BotPlay> all = [.. plays[id]];
+            var byOutcome = all.ToLookup(play => play.Won);
             var (wins, losses) = (byOutcome[true].ToList(), byOutcome[false].ToList());
             List<string> row =
             [
-                label, $"{level.Type}"[2..], withBoosters is null ? $"{level.Move}" : Mean([.. plays[id]], play => play.MovesGiven, "0.#"),
-                $"{100 * wins.Count / (wins.Count + losses.Count)}%",
+                label, $"{level.Type}"[2..], withBoosters is null ? $"{level.Move}" : Mean(all, play => play.MovesGiven, "0.#"),
+                $"{100 * wins.Count / all.Count}%",
                 Mean(wins, play => play.MovesLeft, "0.0"), Mean(wins, play => play.Stars, "0.0"), Mean(wins, play => play.Score, "0"),
-                Mean(losses, play => play.Missing, "0%"), Mean([.. plays[id]], play => play.HalfwayDone, "0%"), GoalColour([.. plays[id]]), LostOn(losses), Mean([.. plays[id]], play => play.Thrown, "0.0"),
+                Mean(losses, play => play.Missing, "0%"), Mean(all, play => play.HalfwayDone, "0%"), GoalColour(all), LostOn(losses),
+                Mean(all, play => play.Thrown, "0.0"),
             ];
             if (withBoosters == true)
-                row.AddRange(BoostersUsed([.. plays[id]]), $"{plays[id].Sum(play => play.IdleBoosters)}",
-                    wins.Count == 0 ? "-" : $"{(float)plays[id].Sum(play => play.CoinsSpent) / wins.Count:0}");
+                row.AddRange(BoostersUsed(all), $"{all.Sum(play => play.IdleBoosters)}",
+                    wins.Count == 0 ? "-" : $"{(float)all.Sum(play => play.CoinsSpent) / wins.Count:0}");
             table.AddRow([.. row]);
         }
         // Written to a file, the table keeps each level to a line.

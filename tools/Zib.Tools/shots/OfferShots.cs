@@ -66,16 +66,23 @@ static class OfferShots
         studio.Snap("home-left-column");
     }
 
-    /// <summary>The top step, whose prizes are too many for its row: its gift's bubble, open over the step's title.</summary>
-    [Shot("ladder-top-gift")]
-    static void LadderTopGift(Studio studio)
+    // The ladder of offers on home, for a player with these currencies, past the welcome gift and with no other offer in its way.
+    static Player OpenLadder(Studio studio, string currencies)
     {
         var player = studio.Player;
-        player.Tables = EventStand.WithoutSeasons(ContentTables.Load().Patch<InitialUserBlueprint>("currencies: { LevelPoint: 12 }"))
+        player.Tables = EventStand.WithoutSeasons(ContentTables.Load().Patch<InitialUserBlueprint>($"currencies: {{ {currencies} }}"))
             .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100").With<InterstitialPopupBlueprint>("{}");
         player.Launch();
         player.WaitFor("UIStepUpOfferEventView");
         studio.Host.Advance(1);
+        return player;
+    }
+
+    /// <summary>The top step, whose prizes are too many for its row: its gift's bubble, open over the step's title.</summary>
+    [Shot("ladder-top-gift")]
+    static void LadderTopGift(Studio studio)
+    {
+        var player = OpenLadder(studio, "LevelPoint: 12");
         Climb(1);
         Climb(2);
         player.WaitUntil(() => player.CanPress("step_4/Card/MoreRewards"), "the top step to come into view");
@@ -104,12 +111,7 @@ static class OfferShots
     [Shot("ladder-short-of-coins")]
     static void LadderShortOfCoins(Studio studio)
     {
-        var player = studio.Player;
-        player.Tables = EventStand.WithoutSeasons(ContentTables.Load().Patch<InitialUserBlueprint>("currencies: { LevelPoint: 12, Gold: 0 }"))
-            .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100").With<InterstitialPopupBlueprint>("{}");
-        player.Launch();
-        player.WaitFor("UIStepUpOfferEventView");
-        studio.Host.Advance(1);
+        var player = OpenLadder(studio, "LevelPoint: 12, Gold: 0");
         player.Press("step_1/Card/Button/Buy");
         player.WaitFor("UIHomeScreenRewardsPopup");
         player.WaitUntilGone("UIHomeScreenRewardsPopup");

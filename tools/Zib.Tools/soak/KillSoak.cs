@@ -74,8 +74,10 @@ sealed class KillSoak : ISoak
     {
         if (last == null)
             return [];
-        var lastLines = last.Describe().Select(line => $"This trial's {char.ToLowerInvariant(line[0])}{line[1..]}");
-        return all.Trials <= 1 ? lastLines : lastLines.Concat(all.Describe().Select(line => $"Over {all.Trials} trials, {char.ToLowerInvariant(line[0])}{line[1..]}"));
+        var lastLines = last.Describe().Select(line => $"This trial's {Lowered(line)}");
+        return all.Trials <= 1 ? lastLines : lastLines.Concat(all.Describe().Select(line => $"Over {all.Trials} trials, {Lowered(line)}"));
+
+        static string Lowered(string line) => $"{char.ToLowerInvariant(line[0])}{line[1..]}";
     }
 
     // A worker process runs a single trial on a fresh instance: what it saves is that trial's.

@@ -34,6 +34,9 @@ public sealed class GainEventCollectObjectiveVFX : BaseGainTokenVFX
 
     public static RectObject Build() => Build(new GainEventCollectObjectiveVFX());
 
+    /// <summary>Whether home's show of the gain runs now, hurried by a press: the widget's bar and its rewards keep to its pace.</summary>
+    public static bool IsHurriedNow => ResolveExisting<GainEventCollectObjectiveVFX>() is { IsHurried: true };
+
     /// <summary>
     /// Claims every milestone that the batches have completed. One whose claim fails is not shown, and stays claimable. What no
     /// widget stands for, such as what a level won for an event that has since ended, is dropped: nothing would count it up.

@@ -44,7 +44,7 @@ public sealed class FlyRewardFromWidgetCommand : BaseCommand
         if (rewardViews.Count > 0)
         {
             yield return Wait.Seconds(FanOutSeconds);
-            yield return Wait.Seconds(AutoClaimDelay - FanOutSeconds, until: () => IsHurried);
+            yield return Wait.Seconds(AutoClaimDelay - FanOutSeconds, until: () => GainEventCollectObjectiveVFX.IsHurriedNow);
             AudioManager.Instance.PlayAudioSFX(AudioId.REWARDS_FLY);
         }
         var flying = rewardViews.ToHashSet();
@@ -53,9 +53,7 @@ public sealed class FlyRewardFromWidgetCommand : BaseCommand
             view.IfAlive()?.FlyToTarget(() => flying.Remove(view));
             yield return Wait.NextFrame;
         }
-        yield return Wait.While(() => !IsHurried && flying.Any(view => view.IsAlive()));
+        yield return Wait.While(() => !GainEventCollectObjectiveVFX.IsHurriedNow && flying.Any(view => view.IsAlive()));
         Resolve<OnShowRewardDoneCustomEventWidgetSignal>().Dispatch();
     }
-
-    static bool IsHurried => ResolveExisting<GainEventCollectObjectiveVFX>() is { IsRunning: true, IsHurried: true };
 }

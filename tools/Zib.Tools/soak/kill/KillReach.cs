@@ -87,22 +87,15 @@ sealed class KillReach
     /// <summary>Levels as runs of numbers, such as "1-12, 38-44".</summary>
     public static string Ranges(IEnumerable<int> numbers)
     {
-        List<string> runs = [];
-        int? first = null, last = null;
+        List<(int First, int Last)> runs = [];
         foreach (var number in numbers.Order())
         {
-            if (last is { } end && number == end + 1)
-            {
-                last = number;
-                continue;
-            }
-            if (first is { } begin)
-                runs.Add(begin == last ? $"{begin}" : $"{begin}-{last}");
-            (first, last) = (number, number);
+            if (runs is [.., var (first, last)] && number == last + 1)
+                runs[^1] = (first, number);
+            else
+                runs.Add((number, number));
         }
-        if (first is { } start)
-            runs.Add(start == last ? $"{start}" : $"{start}-{last}");
-        return runs.Count == 0 ? "none" : string.Join(", ", runs);
+        return runs.Count == 0 ? "none" : string.Join(", ", runs.Select(run => run.First == run.Last ? $"{run.First}" : $"{run.First}-{run.Last}"));
     }
 
     public string Save() => JsonSerializer.Serialize(this);

@@ -393,7 +393,8 @@ sealed class KillRun : IDisposable
 
     void AwaitChecked(string what, TimeSpan? patience = null)
     {
-        var until = DateTime.UtcNow + (patience ?? StartPatience);
+        var limit = patience ?? StartPatience;
+        var until = DateTime.UtcNow + limit;
         while (DateTime.UtcNow < until)
         {
             if (gameSays.TryTake(out var line, TimeSpan.FromMilliseconds(200)) && Hear(line).StartsWith("CHECKED ", StringComparison.Ordinal))
@@ -404,7 +405,7 @@ sealed class KillRun : IDisposable
             if (gameSays.IsCompleted)
                 throw new SoakFailure($"The game ended without agreeing with the server, at {what}.");
         }
-        throw new SoakFailure($"The game did not come home and agree with the server within {(patience ?? StartPatience).TotalMinutes} minutes, at {what}. "
+        throw new SoakFailure($"The game did not come home and agree with the server within {limit.TotalMinutes} minutes, at {what}. "
             + Stillness());
     }
 

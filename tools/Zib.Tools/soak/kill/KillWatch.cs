@@ -12,6 +12,8 @@ sealed class KillWatch(Player player)
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     readonly Stopwatch sinceStep = Stopwatch.StartNew();
+    // The step's clock, which the player restarts and the watch reads.
+    readonly Lock stepClock = new();
     volatile string step = "starting";
     int frames;
     KillOrders? orders;
@@ -27,7 +29,7 @@ sealed class KillWatch(Player player)
     public void At(string what)
     {
         step = what;
-        lock (sinceStep)
+        lock (stepClock)
             sinceStep.Restart();
     }
 
@@ -46,7 +48,7 @@ sealed class KillWatch(Player player)
             Thread.Sleep(Patience);
             var framesNow = Volatile.Read(ref frames);
             TimeSpan lasted;
-            lock (sinceStep)
+            lock (stepClock)
                 lasted = sinceStep.Elapsed;
             if (lasted >= Patience)
                 KillPlayVerb.Say($"STILL {step} for {lasted.TotalSeconds:0} s: {Surroundings(framesNow - framesBefore)}");

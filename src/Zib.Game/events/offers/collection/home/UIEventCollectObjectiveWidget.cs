@@ -147,7 +147,7 @@ public sealed partial class UIEventCollectObjectiveWidget : UIEventWidgetBase, I
             UpdateProgress(to, ceil);
             return Task.CompletedTask;
         }
-        var isQuick = IsHurried;
+        var isQuick = GainEventCollectObjectiveVFX.IsHurriedNow;
         var seconds = Math.Min((float)(to - from) / ceil * VX_TIME_FILL_PROGRESS, isQuick ? HurriedStepSeconds : VX_TIME_FILL_PROGRESS);
         var done = new TaskCompletionSource();
         var fill = Tween.Float(from, to, seconds, value =>
@@ -168,7 +168,7 @@ public sealed partial class UIEventCollectObjectiveWidget : UIEventWidgetBase, I
         // that hurries the show fills a step at its own pace at once; those after it run quickly.
         async Task Polled()
         {
-            await Delay.Until(() => done.Task.IsCompleted || !isQuick && IsHurried);
+            await Delay.Until(() => done.Task.IsCompleted || !isQuick && GainEventCollectObjectiveVFX.IsHurriedNow);
             fill.Complete();
             await done.Task;
             await Delay.NextFrame();
@@ -239,9 +239,6 @@ public sealed partial class UIEventCollectObjectiveWidget : UIEventWidgetBase, I
         if (task?.Rewards.FirstOrDefault() is { Key: { } currency })
             rewardCurrencyView.Populate(currency, 1);
     }
-
-    // Home's show of the gain, which runs the bar, was hurried by a press.
-    static bool IsHurried => ResolveExisting<GainEventCollectObjectiveVFX>() is { IsRunning: true, IsHurried: true };
 
     // A gain still to run, or home's gain effect under way, counts the badge itself.
     bool IsShowingGain => gainedToken > 0 || ResolveExisting<GainEventCollectObjectiveVFX>() is { IsRunning: true };
