@@ -189,8 +189,10 @@ public sealed class HeadlessHost : IDisposable
 
     void StepBy(double seconds)
     {
-        // The local server reads this clock from its own thread, so it must not move under a request in flight.
-        Runtime.Jobs.WaitForAll();
+        // The local server reads this clock from its own thread, so it must not move under a request in flight. A host told not to
+        // wait steps on at once, as a window does, for a test of what the frames do meanwhile.
+        if (options.WaitsForBackgroundWork)
+            Runtime.Jobs.WaitForAll();
         WallClock.Advance(TimeSpan.FromSeconds(seconds));
         Runtime.Step(seconds);
         AfterFrame?.Invoke();

@@ -134,7 +134,7 @@ public sealed class Runtime : IDisposable
         MainThread.Drain();
         Timers.Fire(Clock.RealTime);
         laps?.Lap("arrivals delivered");
-        World.FinishLoads();
+        World.FinishLoads(Clock.RealTime);
         laps?.Lap("loads finished");
         Run(FramePhase.Arrivals);
         World.StartBehaviours();

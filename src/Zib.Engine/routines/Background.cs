@@ -20,7 +20,7 @@ public static class Background
 
 sealed class BackgroundJobs
 {
-    /// <summary>The longest that a frame waits for the work in flight, in a host that waits for it.</summary>
+    /// <summary>The longest that a frame waits for all the work in flight, in a host that waits for it.</summary>
     public static readonly TimeSpan LongestWait = TimeSpan.FromSeconds(60);
     static readonly TimeSpan WaitAtExit = TimeSpan.FromSeconds(2);
 
@@ -79,9 +79,12 @@ sealed class BackgroundJobs
         jobs.Clear();
     }
 
+    // One limit for all the work in flight, however much of it there is; a job that failed ends the wait for it as any other.
     void WaitForAll(TimeSpan limit)
     {
-        foreach (var job in jobs)
-            Task.WaitAny([job.Work], limit);
+        if (jobs.Count == 0)
+            return;
+        Task.WaitAll([.. jobs.Select(job => job.Work.ContinueWith(static _ => { }, CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default))], limit);
     }
 }

@@ -12,7 +12,8 @@ sealed class SceneWorld
     readonly Dictionary<Hook, List<Behaviour>> listeners = FrameHooks.ToDictionary(hook => hook, _ => new List<Behaviour>());
     readonly Queue<Behaviour> unstarted = new();
     readonly Queue<SceneItem> doomed = new();
-    readonly Queue<Action> loads = new();
+    readonly Queue<(string? Scene, Action Change)> loads = new();
+    readonly Dictionary<string, (Task Work, double Began)> preparations = [];
 
     public SceneWorld() => Scenes = [Active = new Scene("")];
 
@@ -85,18 +86,33 @@ sealed class SceneWorld
             item.DestroyNow();
     }
 
-    public Task<Scene?> Later(Func<Scene?> change)
+    /// <param name="scene">The scene that the change loads, whose preparation it waits for.</param>
+    public Task<Scene?> Later(Func<Scene?> change, string? scene = null)
     {
         var done = new TaskCompletionSource<Scene?>();
-        loads.Enqueue(() => done.SetResult(change()));
+        loads.Enqueue((scene, () => done.SetResult(change())));
         return done.Task;
     }
 
-    public void FinishLoads()
+    /// <summary>
+    /// Makes the changes asked for before this frame, in order, up to the first load whose scene is still being prepared, which
+    /// waits with those after it for a later frame.
+    /// </summary>
+    public void FinishLoads(double realTime)
     {
-        for (var left = loads.Count; left > 0; left--)
-            Guard.Run(loads.Dequeue());
+        for (var left = loads.Count; left > 0 && !IsHeld(loads.Peek().Scene, realTime); left--)
+            Guard.Run(loads.Dequeue().Change);
     }
+
+    public void Prepare(string scene, Task work, double realTime) => preparations[scene] = (work, realTime);
+
+    /// <summary>Ends the scene's preparation: what it made if it has ended, or none, and what it makes later goes nowhere.</summary>
+    public Task? TakePrepared(string scene) =>
+        preparations.Remove(scene, out var preparation) && preparation.Work.IsCompleted ? preparation.Work : null;
+
+    bool IsHeld(string? scene, double realTime) =>
+        scene != null && preparations.TryGetValue(scene, out var preparation) && !preparation.Work.IsCompleted
+        && realTime - preparation.Began < Stage.PreparationPatience.TotalSeconds;
 
     public Func<IEnumerable<SceneObject>>? FindBuilder(string name) => Registered.GetValueOrDefault(name) ?? Templates.FindScene(name);
 

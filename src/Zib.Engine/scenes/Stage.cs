@@ -52,9 +52,36 @@ public static class Stage
     /// <summary>Adds a scene for this run, or puts it in the place of a marked one.</summary>
     public static void Register(string sceneName, Func<IEnumerable<SceneObject>> build) => World.Registered[sceneName] = build;
 
-    /// <summary>Loads at the start of the next frame. A scene that is unknown or fails to build is logged and gives none.</summary>
+    /// <summary>
+    /// Loads at the start of the next frame, or of the first one after its preparation (see <see cref="Prepare{T}"/>), with the
+    /// changes asked for after it. A scene that is unknown or fails to build is logged and gives none.
+    /// </summary>
     public static Task<Scene?> LoadAsync(string sceneName, LoadSceneMode mode = LoadSceneMode.Single) =>
-        World.Later(() => World.Load(sceneName, mode));
+        World.Later(() => World.Load(sceneName, mode), sceneName);
+
+    /// <summary>The longest that a load waits for its scene's preparation, from the preparation's start, in real time.</summary>
+    public static readonly TimeSpan PreparationPatience = TimeSpan.FromSeconds(10);
+
+    /// <summary>
+    /// Begins, on another thread, what the scene's builder takes most time to make, for it to take up with
+    /// <see cref="TakePrepared{T}"/>, in the place of an earlier preparation of that scene. A load of the scene waits for it with
+    /// the frames going on, for <see cref="PreparationPatience"/> at most: a preparation that has not ended by then is built
+    /// without, and no frame ever waits for one.
+    /// </summary>
+    /// <param name="work">It may not touch the engine.</param>
+    public static void Prepare<T>(string sceneName, Func<T> work) where T : class =>
+        World.Prepare(sceneName, Background.Run(work), Runtime.Current.Clock.RealTime);
+
+    /// <summary>
+    /// Ends the scene's preparation: what it made, if it has ended, and what its work threw is thrown here; none while the work
+    /// goes on, whose answer then goes nowhere, or when there was none.
+    /// </summary>
+    public static T? TakePrepared<T>(string sceneName) where T : class =>
+        // The work has ended: this takes its answer, and waits for nothing.
+        World.TakePrepared(sceneName) is { } ended ? ((Task<T>)ended).GetAwaiter().GetResult() : null;
+
+    /// <summary>Ends the scene's preparation, if any: its load waits for it no longer, and what it makes goes nowhere.</summary>
+    public static void Unprepare(string sceneName) => World.TakePrepared(sceneName);
 
     public static Task UnloadAsync(Scene scene) => World.Later(() => World.Unload(scene));
 

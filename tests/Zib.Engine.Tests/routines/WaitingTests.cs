@@ -201,6 +201,27 @@ public sealed class WaitingTests
     }
 
     [Fact]
+    public void Work_that_never_ends_holds_the_end_of_a_run_for_one_wait_however_much_of_it_there_is()
+    {
+        using var gate = new ManualResetEventSlim();
+        var host = new HeadlessHost();
+        for (var i = 0; i < 5; i++)
+            _ = Background.Run(() => gate.Wait(TimeSpan.FromSeconds(60)));
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        try
+        {
+            host.Dispose();
+        }
+        finally
+        {
+            gate.Set();
+        }
+
+        // Two seconds at the end of a run, not two for each piece of work.
+        Assert.InRange(watch.Elapsed.TotalSeconds, 1.5, 6);
+    }
+
+    [Fact]
     public void Between_frames_finished_background_work_is_taken_at_once_with_what_it_posts_and_a_chain_of_it_goes_on()
     {
         using var host = new HeadlessHost();

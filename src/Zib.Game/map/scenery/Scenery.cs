@@ -46,7 +46,7 @@ public sealed class Scenery
     public static bool Prepare(string name)
     {
         var state = cache.Value;
-        if (state.Latest?.Name == name || state.Pending?.Name == name || !Places.Contains(name))
+        if (state.Latest?.Name == name || state.Preparing == name || !Places.Contains(name))
             return false;
         Sources sources;
         try
@@ -58,19 +58,11 @@ public sealed class Scenery
             // The scene's own load meets it again, and reports it as it would have without this head start.
             return false;
         }
-        var built = new TaskCompletionSource<Scenery>(TaskCreationOptions.RunContinuationsAsynchronously);
-        Background.Run(() =>
-        {
-            try
-            {
-                built.SetResult(new Scenery(sources));
-            }
-            catch (Exception error)
-            {
-                built.SetException(error);
-            }
-        });
-        state.Pending = (name, built.Task);
+        // Only the latest place asked for is built ahead; one asked for before it, built or not, goes.
+        if (state.Preparing is { } earlier)
+            Stage.Unprepare(earlier);
+        Stage.Prepare(name, () => new Scenery(sources));
+        state.Preparing = name;
         return true;
     }
 
@@ -94,11 +86,14 @@ public sealed class Scenery
         var state = cache.Value;
         if (state.Latest?.Name != name)
         {
-            using var trace = StartTrace.Step($"scenery {name}: built, or waited for");
-            var pending = state.Pending is { } prepared && prepared.Name == name ? prepared.Scenery : null;
-            state.Pending = null;
-            // What the other thread met, such as a file that is missing, is thrown here as if met on this one.
-            state.Latest = (name, pending?.GetAwaiter().GetResult() ?? new Scenery(Gather(name)));
+            using var trace = StartTrace.Step($"scenery {name}: built, or taken from the other thread");
+            // What the other thread met, such as a file that is missing, is thrown here as if met on this one. A build that the
+            // load gave up waiting for is left to end by itself: this one is the place's.
+            var prepared = state.Preparing == name ? Stage.TakePrepared<Scenery>(name) : null;
+            if (state.Preparing is { } other && other != name)
+                Stage.Unprepare(other);
+            state.Preparing = null;
+            state.Latest = (name, prepared ?? new Scenery(Gather(name)));
             state.LetGo = null;
             StartTrace.Note($"scenery {name}: its steps", string.Join(", ", state.Latest.Value.Scenery.BuildSteps));
         }
@@ -235,7 +230,9 @@ public sealed class Scenery
 
         public PropShelf? Shared { get; set; }
         public (string Name, Scenery Scenery)? Latest { get; set; }
-        public (string Name, Task<Scenery> Scenery)? Pending { get; set; }
+
+        /// <summary>The place being built ahead, on another thread, or built and not yet taken up.</summary>
+        public string? Preparing { get; set; }
 
         /// <summary>The place let go of while a board shows.</summary>
         public string? LetGo { get; set; }
@@ -252,7 +249,7 @@ public sealed class Scenery
         // does a run whose screens are not to end with a collection, such as many games played side by side in one process.
         void OnSceneUnloaded(Scene scene)
         {
-            if (scene.Name == GameConstants.SCENE_GAME && LetGo is { } name && Pending?.Name == name && Application.CompactsBetweenScreens)
+            if (scene.Name == GameConstants.SCENE_GAME && LetGo is { } name && Preparing == name && Application.CompactsBetweenScreens)
                 GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
     }
