@@ -246,7 +246,7 @@ public sealed class CompetitionTests() : ServerFixture(Content)
     {
         LogIn("friend", "");
         Win(2);
-        Play(new EndLevelRequestProto { IsWin = true, Stars = 3, Score = 2500 }, LevelConfigMode.LctSeasonal);
+        Play(new EndLevelRequestProto { IsWin = true, Stars = 3, Score = AllStarsScore(Content) }, LevelConfigMode.LctSeasonal);
         Assert.Equal(0, Send("006001", new UserConnectRequestProto { Type = 1, Account = "ada", Token = Vouched(1, "ada") }).Code);
         Send("101010", new UpdateProfileRequestProto { PlayerName = "Ada" });
         var friend = PlayerId;
@@ -300,7 +300,7 @@ public sealed class CompetitionTests() : ServerFixture(Content)
     static IReadOnlyDictionary<string, int> Band(int rank) =>
         Content.Table<RbeRewardBlueprint>().Reward.Single(band => band.Id == "race").Rank.First(band => band.Position >= rank).Reward;
 
-    BaseResponseProto Win(int stars) => Play(new EndLevelRequestProto { IsWin = true, Stars = stars, Score = 2500 });
+    BaseResponseProto Win(int stars) => Play(new EndLevelRequestProto { IsWin = true, Stars = stars, Score = AllStarsScore(Content) });
 }
 
 /// <summary>A race of groups of two.</summary>
@@ -340,5 +340,5 @@ public sealed class RaceGroupTests() : ServerFixture(Content)
         return tables.With(races);
     }
 
-    BaseResponseProto Win(int stars) => Play(new EndLevelRequestProto { IsWin = true, Stars = stars, Score = 2500 });
+    BaseResponseProto Win(int stars) => Play(new EndLevelRequestProto { IsWin = true, Stars = stars, Score = AllStarsScore(Content) });
 }

@@ -208,6 +208,10 @@ public abstract class ServerFixture : IDisposable
 
     protected int Amount(string currency) => State().Currencies.GetValueOrDefault(currency)?.Amount ?? 0;
 
+    /// <summary>A score that earns all of a level's stars, by its marks in the tables given.</summary>
+    protected static int AllStarsScore(ContentTables content, string level = "Level_1") =>
+        content.Table<LevelConfigBlueprint>().Items[level].Milestones.DefaultIfEmpty(0).Max();
+
     protected BaseResponseProto Play(EndLevelRequestProto result, LevelConfigMode mode = LevelConfigMode.LctNormal)
     {
         result.Id = result.Id == "" ? "Level_1" : result.Id;

@@ -229,8 +229,7 @@ public sealed class StarPassTests() : ServerFixture(Content)
     static ClaimSeasonRewardsRequestProto Place(int milestone, int order, string pass = "Star_Pass_1") =>
         new() { SeasonId = pass, SectionId = pass, MilestoneIndex = milestone, RewardOrder = order };
 
-    // The first level's stars take 550, 1750 and 2450 points.
-    BaseResponseProto Win(int stars) => Play(new EndLevelRequestProto { IsWin = true, Stars = stars, Score = 2500 });
+    BaseResponseProto Win(int stars) => Play(new EndLevelRequestProto { IsWin = true, Stars = stars, Score = AllStarsScore(Content) });
 
     void Buy(string package, string transaction)
     {

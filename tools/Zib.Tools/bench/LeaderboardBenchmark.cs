@@ -36,6 +36,9 @@ sealed class LeaderboardBenchmark : IBenchmark
     static Spread Ratio(IEnumerable<Samples[]> rounds) =>
         Spread.Of(rounds.Select(round => round[0].ProcessorMedian / round[1].ProcessorMedian));
 
+    // A score that earns the first level all its stars, by its marks.
+    static int AllStars(ContentTables tables) => tables.Table<LevelConfigBlueprint>().Items["Level_1"].Milestones.Max();
+
     static BenchRow Measure(int players, double limit)
     {
         var folder = Directory.CreateTempSubdirectory("zib-bench-server-");
@@ -48,7 +51,7 @@ sealed class LeaderboardBenchmark : IBenchmark
             var client = new Client(server.Url);
             client.Send("001002", new CommonLoginRequestProto { Client = new CommonLoginClientProto { Device = "bench" } });
             client.Send("101001", new StartLevelRequestProto { LevelId = "Level_1", LevelMode = (int)LevelConfigMode.LctNormal });
-            var race = client.Send("101002", new EndLevelRequestProto { Id = "Level_1", IsWin = true, Stars = 3, Score = 2500 })
+            var race = client.Send("101002", new EndLevelRequestProto { Id = "Level_1", IsWin = true, Stars = 3, Score = AllStars(tables) })
                 .RbeEvent.Single(state => state.Id.StartsWith("Race|", StringComparison.Ordinal));
 
             using var database = new SqliteConnection(new SqliteConnectionStringBuilder
